@@ -1,0 +1,128 @@
+using Linebound.Engine.Audio;
+using Linebound.Engine.Input;
+using Linebound.Engine.Physics;
+using Linebound.Engine.Rendering;
+using Linebound.Engine.Resources;
+using Linebound.Engine.Routines;
+using Linebound.Engine.Scene;
+using Linebound.Engine.Storage;
+using Linebound.Engine.Timing;
+using Linebound.Engine.UI;
+
+namespace Linebound.Engine.Hosting;
+
+/// <summary>
+/// One running game: the scene, its clocks and services, and the frame. Hosts call <see cref="Step"/> once
+/// per frame. One frame, in order: time and input (with pointer events for UI components and application
+/// pause calls), first-frame calls, physics steps with their contact and trigger callbacks, per-frame calls
+/// in creation order, frame routines in start order, end-of-frame teardown of destroyed objects.
+/// </summary>
+public sealed class Runtime
+{
+    [ThreadStatic] private static Runtime? current;
+
+    private readonly List<Component> components = new();
+    private bool hasFocus = true;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Log = options.Log ?? (line => Console.Error.WriteLine(line));
+        Time = new GameTime();
+        Random = new SeededRandom(options.Seed);
+        Camera = new OrthoCamera(options.ViewWidth, options.ViewHeight);
+        Preferences = options.Preferences ?? PreferenceStore.InMemory();
+        Rendering = new RenderRegistry();
+        Events = new EventSystem(Rendering);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(Time);
+        Physics = new PhysicsWorld(this);
+        Scenes = new SceneManager(this);
+        current = this;
+    }
+
+    /// <summary>
+    /// The runtime this thread is running, for plain game objects (timers, static services) that have no
+    /// scene object of their own. Set on creation and at every frame.
+    /// </summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("No game is running on this thread.");
+
+    public GameTime Time { get; }
+    public SeededRandom Random { get; }
+    public OrthoCamera Camera { get; }
+    public PhysicsWorld Physics { get; }
+    public InputState Input { get; } = new();
+    public EventSystem Events { get; }
+    public AudioSystem Audio { get; } = new();
+    public IPreferenceStore Preferences { get; }
+    public ResourceRegistry Resources { get; } = new();
+    public SceneManager Scenes { get; }
+    public RenderRegistry Rendering { get; }
+    public RoutineScheduler Routines { get; }
+    public Action<string> Log { get; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal List<Transform> Roots { get; } = new();
+
+    public int RootCount => Roots.Count;
+    public SceneObject GetRoot(int index) => Roots[index].SceneObject;
+
+    /// <summary>Makes this the thread's current runtime (a host running several, such as tests, calls it).</summary>
+    public void MakeCurrent() => current = this;
+
+    public void Step(in FrameInput input)
+    {
+        current = this;
+        Scenes.RunPendingLoad();
+        Time.BeginFrame(GameTime.FixedStep);
+        Input.Apply(input);
+        if (input.Focus == FocusChange.Lost && hasFocus) SendApplicationPause(hasFocus = false);
+        else if (input.Focus == FocusChange.Gained && !hasFocus) SendApplicationPause(!(hasFocus = true));
+        Events.Process(Input);
+        Lifecycle.RunFirstFrames();
+        Physics.Simulate(Time.DeltaTime);
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.Started && c.Activated && !c.Removed && c.SceneObject.Alive) c.OnFrame();
+        }
+        Routines.RunFrame();
+        Lifecycle.RunEndOfFrame();
+    }
+
+    /// <summary>The first object with this name, searching the whole scene depth first.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in Roots)
+        {
+            if (root.SceneObject.Name == name) return root.SceneObject;
+            if (root.SceneObject.FindDescendant(name) is { } found) return found;
+        }
+        return null;
+    }
+
+    internal void Register(Component c) => components.Add(c);
+
+    internal void CompactComponents()
+    {
+        int write = 0;
+        for (int read = 0; read < components.Count; read++)
+            if (!components[read].Removed) components[write++] = components[read];
+        if (write < components.Count) components.RemoveRange(write, components.Count - write);
+    }
+
+    /// <summary>Tears down every object at once (scene change).</summary>
+    internal void DestroyAllObjects()
+    {
+        for (int i = Roots.Count - 1; i >= 0; i--) Roots[i].SceneObject.Destroy();
+        Lifecycle.RunEndOfFrame();
+    }
+
+    private void SendApplicationPause(bool paused)
+    {
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+            if (components[i].Activated) components[i].OnApplicationPause(paused);
+    }
+}

@@ -1,0 +1,18 @@
+using Linebound.Engine.Storage;
+
+namespace Linebound.Engine.Hosting;
+
+/// <summary>How a host sets up the engine.</summary>
+public sealed record RuntimeOptions
+{
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The view's size in pixels; fixes the camera's aspect for the whole run.</summary>
+    public int ViewWidth { get; init; } = 540;
+    public int ViewHeight { get; init; } = 960;
+
+    public IPreferenceStore? Preferences { get; init; }
+
+    /// <summary>Where debug lines and warnings go; standard error by default.</summary>
+    public Action<string>? Log { get; init; }
+}

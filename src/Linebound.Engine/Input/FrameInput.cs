@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Linebound.Engine.Input;
+
+public enum FocusChange
+{
+    None,
+    Lost,
+    Gained,
+}
+
+/// <summary>
+/// What a host hands the engine at the start of a frame: whether the pointer (left mouse button or first
+/// finger) is down and where, in view pixels with the origin at the bottom-left; whether the back key went
+/// down; a change of window focus.
+/// </summary>
+public readonly record struct FrameInput(bool PointerDown, Vector2 PointerPosition, bool BackPressed = false, FocusChange Focus = FocusChange.None)
+{
+    public static FrameInput None => default;
+}

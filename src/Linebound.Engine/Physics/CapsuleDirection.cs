@@ -1,0 +1,7 @@
+namespace Linebound.Engine.Physics;
+
+public enum CapsuleDirection
+{
+    Horizontal,
+    Vertical,
+}

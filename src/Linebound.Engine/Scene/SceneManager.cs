@@ -1,0 +1,62 @@
+using Linebound.Engine.Hosting;
+
+namespace Linebound.Engine.Scene;
+
+/// <summary>
+/// Scenes are builders with a build index and a name. Loading replaces the current scene: every object of
+/// the old one is torn down, then the builder runs with creation deferred until the scene is complete.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Runtime runtime;
+    private readonly List<(int Index, string Name, Action<Runtime> Build)> scenes = new();
+    private int? pendingLoad;
+
+    internal SceneManager(Runtime runtime) => this.runtime = runtime;
+
+    public int CurrentIndex { get; private set; } = -1;
+    public string CurrentName { get; private set; } = "";
+
+    public void Register(int buildIndex, string name, Action<Runtime> build) => scenes.Add((buildIndex, name, build));
+
+    public void Load(int buildIndex) => LoadEntry(Find(e => e.Index == buildIndex, buildIndex.ToString()));
+
+    public void Load(string name) => LoadEntry(Find(e => e.Name == name, name));
+
+    /// <summary>Loads at the start of the next frame, so the caller's frame finishes in the old scene.</summary>
+    public void LoadAsync(int buildIndex)
+    {
+        Find(e => e.Index == buildIndex, buildIndex.ToString());
+        pendingLoad = buildIndex;
+    }
+
+    internal void RunPendingLoad()
+    {
+        if (pendingLoad is not { } index) return;
+        pendingLoad = null;
+        Load(index);
+    }
+
+    private (int Index, string Name, Action<Runtime> Build) Find(Func<(int Index, string Name, Action<Runtime> Build), bool> match, string what)
+    {
+        foreach (var e in scenes)
+            if (match(e)) return e;
+        throw new InvalidOperationException($"No scene '{what}' is registered.");
+    }
+
+    private void LoadEntry((int Index, string Name, Action<Runtime> Build) entry)
+    {
+        runtime.DestroyAllObjects();
+        CurrentIndex = entry.Index;
+        CurrentName = entry.Name;
+        runtime.Lifecycle.BeginDeferCreation();
+        try
+        {
+            entry.Build(runtime);
+        }
+        finally
+        {
+            runtime.Lifecycle.EndDeferCreation();
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using Linebound.Engine.Rendering;
+using Linebound.Engine.Scene;
+
+namespace Linebound.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>A line (or lines) of text drawn in its element's rectangle, vertically centred.</summary>
+public sealed class UILabel : Component
+{
+    private string text = "";
+
+    /// <summary>Changing the text bumps <see cref="Version"/>, so the host re-measures only then.</summary>
+    public string Text
+    {
+        get => text;
+        set
+        {
+            if (text == value) return;
+            text = value ?? "";
+            Version++;
+        }
+    }
+
+    public int Version { get; private set; }
+
+    /// <summary>Height of the font in UI units.</summary>
+    public float FontSize { get; set; } = 24;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public bool Bold { get; set; }
+    public bool TakesPointerHits { get; set; }
+}
