@@ -89,10 +89,10 @@ internal static class PreferenceDocument
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>A short phrase for a value the game cannot use, for warnings.</summary>
+    /// <summary>A short phrase naming the kind of value, for warnings.</summary>
     public static string Describe(JsonElement element) => element.ValueKind switch
     {
-        JsonValueKind.Number => $"the number {element.GetRawText()} (not a 32-bit whole number)",
+        JsonValueKind.Number => $"the number {element.GetRawText()}",
         JsonValueKind.True or JsonValueKind.False => "a true/false value",
         JsonValueKind.Array => "a list",
         JsonValueKind.Object => "an object",

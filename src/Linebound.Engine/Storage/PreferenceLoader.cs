@@ -60,7 +60,7 @@ internal static class PreferenceLoader
             if (value is JsonElement unusable)
             {
                 warn($"Preferences: ignoring \"{key}\" in \"{filePath}\": "
-                    + $"{PreferenceDocument.Describe(unusable)} is neither a whole number nor text.");
+                    + $"it holds {PreferenceDocument.Describe(unusable)}, but only 32-bit whole numbers and text are used.");
             }
         }
 

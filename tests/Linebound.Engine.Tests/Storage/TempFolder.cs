@@ -15,7 +15,7 @@ public sealed class TempFolder : IDisposable
 
     /// <summary>Names of everything directly inside the folder, sorted.</summary>
     public string[] EntryNames() =>
-        Directory.GetFileSystemEntries(Path).Select(System.IO.Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+        Directory.GetFileSystemEntries(Path).Select(entry => System.IO.Path.GetFileName(entry)).Order(StringComparer.Ordinal).ToArray();
 
     public void Dispose()
     {
