@@ -76,8 +76,16 @@ public sealed class Runtime
         Scenes.RunPendingLoad();
         Time.BeginFrame(GameTime.FixedStep);
         Input.Apply(input);
-        if (input.Focus == FocusChange.Lost && hasFocus) SendApplicationPause(hasFocus = false);
-        else if (input.Focus == FocusChange.Gained && !hasFocus) SendApplicationPause(!(hasFocus = true));
+        if (input.Focus == FocusChange.Lost && hasFocus)
+        {
+            hasFocus = false;
+            SendApplicationPause(true);
+        }
+        else if (input.Focus == FocusChange.Gained && !hasFocus)
+        {
+            hasFocus = true;
+            SendApplicationPause(false);
+        }
         Events.Process(Input);
         Lifecycle.RunFirstFrames();
         Physics.Simulate(Time.DeltaTime);
