@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Linebound.Engine.Hosting;
 
-namespace Linebound.Game.shell;
+namespace Linebound.Game.Shell;
 
 /// <summary>The game as hosts see it: build a running game, name its view, summarise it for snapshots.</summary>
 public static class GameApp
