@@ -1,0 +1,110 @@
+using System.Numerics;
+using Linebound.Engine.Input;
+using Linebound.Engine.Scene;
+using Linebound.Engine.UI;
+
+namespace Linebound.Engine.Hosting;
+
+/// <summary>
+/// Runs a game with no window: one <see cref="Runtime.Step"/> per frame (each a fixed 1/60 s), with input
+/// from an optional script and from the calls below. It stands in for a window of the given size, so a
+/// script's window pixels mean the same here as in a window run of that size. Tests and the command line
+/// both drive games through it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    /// <param name="windowWidth">The size of the window being stood in for; the view's own size when not given.</param>
+    public HeadlessHost(Runtime runtime, InputScript? script = null, Action<string>? warn = null, int windowWidth = 0, int windowHeight = 0)
+    {
+        Runtime = runtime;
+        var camera = runtime.Camera;
+        Letterbox = new Letterbox(
+            windowWidth > 0 ? windowWidth : camera.PixelWidth,
+            windowHeight > 0 ? windowHeight : camera.PixelHeight,
+            camera.PixelWidth,
+            camera.PixelHeight);
+        Input = new ScriptedInput(script, warn ?? runtime.Log);
+    }
+
+    public Runtime Runtime { get; }
+    public ScriptedInput Input { get; }
+    public Letterbox Letterbox { get; }
+
+    /// <summary>Frames run so far; the frame in progress during <see cref="FrameCompleted"/>.</summary>
+    public int Frame { get; private set; }
+
+    /// <summary>Called after each frame with its number (traces hang here).</summary>
+    public event Action<int>? FrameCompleted;
+
+    /// <summary>Runs the next frame.</summary>
+    public void Step()
+    {
+        Frame++;
+        var input = Input.NextFrame(Frame, Runtime, Letterbox);
+        Runtime.Step(input);
+        FrameCompleted?.Invoke(Frame);
+    }
+
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Runs as many frames as make up <paramref name="seconds"/> of real time, at least one.</summary>
+    public void RunSeconds(float seconds) => Run(Math.Max(1, (int)MathF.Round(seconds / Timing.GameTime.FixedStep)));
+
+    /// <summary>Presses at a view pixel (origin bottom-left) and runs that frame.</summary>
+    public void Press(Vector2 viewPixel)
+    {
+        Input.Press(viewPixel);
+        Step();
+    }
+
+    /// <summary>Moves the pointer (held or not) and runs that frame.</summary>
+    public void MoveTo(Vector2 viewPixel)
+    {
+        Input.MoveTo(viewPixel);
+        Step();
+    }
+
+    public void Release()
+    {
+        Input.Release();
+        Step();
+    }
+
+    /// <summary>Press at <paramref name="from"/>, <paramref name="moves"/> even steps to <paramref name="to"/>, release: moves + 2 frames.</summary>
+    public void Drag(Vector2 from, Vector2 to, int moves = 10)
+    {
+        Press(from);
+        for (int i = 1; i <= moves; i++) MoveTo(Vector2.Lerp(from, to, i / (float)moves));
+        Release();
+    }
+
+    /// <summary>
+    /// Presses on the centre of the named active UI element and releases in the next frame (two frames).
+    /// Unlike a script's tap, a missing element is a fault of the test: it throws.
+    /// </summary>
+    public void Tap(string name)
+    {
+        var target = Runtime.Find(name);
+        if (!target.IsAlive() || !target!.ActiveInHierarchy)
+            throw new InvalidOperationException($"No active object named '{name}' to tap at frame {Frame + 1}.");
+        var rect = target.GetComponent<UIRect>()
+            ?? throw new InvalidOperationException($"'{name}' is not a UI element; it cannot be tapped.");
+        Press(rect.PixelRect().Center);
+        Release();
+    }
+
+    public void PressBack()
+    {
+        Input.PressBack();
+        Step();
+    }
+
+    public void ChangeFocus(FocusChange focus)
+    {
+        Input.ChangeFocus(focus);
+        Step();
+    }
+}

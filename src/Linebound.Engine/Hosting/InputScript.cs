@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Linebound.Engine.Hosting;
+
+/// <summary>
+/// A parsed input script: one event per line, <c>FRAME down X Y</c>, <c>FRAME move X Y</c>, <c>FRAME up</c>,
+/// <c>FRAME key back</c>, <c>FRAME tap NAME</c>, <c>FRAME focus lost|gained</c>. FRAME is the 1-based frame
+/// the event applies to; X and Y are window pixels with the origin at the top-left. Lines starting with '#'
+/// and blank lines are skipped. Events are kept in frame order; events of one frame keep their line order.
+/// </summary>
+public sealed class InputScript
+{
+    private const string DownForm = "expected 'FRAME down X Y'";
+    private const string MoveForm = "expected 'FRAME move X Y'";
+    private const string UpForm = "expected 'FRAME up'";
+    private const string KeyForm = "expected 'FRAME key back'";
+    private const string TapForm = "expected 'FRAME tap NAME'";
+    private const string FocusForm = "expected 'FRAME focus lost|gained'";
+
+    private readonly ScriptEvent[] events;
+
+    private InputScript(string source, ScriptEvent[] events)
+    {
+        Source = source;
+        this.events = events;
+    }
+
+    public static InputScript Empty { get; } = new("", []);
+
+    /// <summary>Where the script came from, as named in error and warning lines.</summary>
+    public string Source { get; }
+
+    public IReadOnlyList<ScriptEvent> Events => events;
+
+    /// <summary>Reads and parses a script file; the path as given names it in messages.</summary>
+    /// <exception cref="InputScriptException">A line is malformed.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+
+    /// <exception cref="InputScriptException">A line is malformed; nothing of the script is kept.</exception>
+    public static InputScript Parse(string text, string source = "input")
+    {
+        var parsed = new List<ScriptEvent>();
+        int lineNumber = 0;
+        foreach (var rawLine in text.AsSpan().EnumerateLines())
+        {
+            lineNumber++;
+            var line = rawLine.Trim();
+            if (line.IsEmpty || line[0] == '#') continue;
+            parsed.Add(ParseLine(line.ToString(), source, lineNumber));
+        }
+        // A stable sort: a script may list frames out of order, but one frame's events keep their order.
+        var ordered = parsed.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToArray();
+        return new InputScript(source, ordered);
+    }
+
+    private static ScriptEvent ParseLine(string line, string source, int lineNumber)
+    {
+        var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        InputScriptException Fail(string problem) => new(source, lineNumber, problem);
+
+        if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            throw Fail($"expected a frame number of 1 or more at the start, got '{words[0]}'");
+        if (words.Length < 2)
+            throw Fail("expected an event after the frame number: down, move, up, key, tap or focus");
+
+        string verb = words[1].ToLowerInvariant();
+        switch (verb)
+        {
+            case "down":
+            case "move":
+                string form = verb == "down" ? DownForm : MoveForm;
+                if (words.Length != 4 || !TryCoordinate(words[2], out float x) || !TryCoordinate(words[3], out float y))
+                    throw Fail(form);
+                return new ScriptEvent(frame, verb == "down" ? ScriptEventKind.Down : ScriptEventKind.Move, new Vector2(x, y), Line: lineNumber);
+            case "up":
+                if (words.Length != 2) throw Fail(UpForm);
+                return new ScriptEvent(frame, ScriptEventKind.Up, Line: lineNumber);
+            case "key":
+                if (words.Length != 3 || !words[2].Equals("back", StringComparison.OrdinalIgnoreCase)) throw Fail(KeyForm);
+                return new ScriptEvent(frame, ScriptEventKind.Back, Line: lineNumber);
+            case "tap":
+                if (words.Length < 3) throw Fail(TapForm);
+                // The name is the rest of the line, so names with spaces work.
+                string name = line[(line.IndexOf(words[1], words[0].Length, StringComparison.Ordinal) + words[1].Length)..].Trim();
+                return new ScriptEvent(frame, ScriptEventKind.Tap, Name: name, Line: lineNumber);
+            case "focus":
+                if (words.Length == 3 && words[2].Equals("lost", StringComparison.OrdinalIgnoreCase))
+                    return new ScriptEvent(frame, ScriptEventKind.FocusLost, Line: lineNumber);
+                if (words.Length == 3 && words[2].Equals("gained", StringComparison.OrdinalIgnoreCase))
+                    return new ScriptEvent(frame, ScriptEventKind.FocusGained, Line: lineNumber);
+                throw Fail(FocusForm);
+            default:
+                throw Fail($"unknown event '{words[1]}'; expected down, move, up, key, tap or focus");
+        }
+    }
+
+    private static bool TryCoordinate(string word, out float value) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+}

@@ -1,0 +1,13 @@
+namespace Linebound.Engine.Hosting;
+
+/// <summary>What one line of an input script does.</summary>
+public enum ScriptEventKind
+{
+    Down,
+    Move,
+    Up,
+    Back,
+    Tap,
+    FocusLost,
+    FocusGained,
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Linebound.Engine.Hosting;
+
+namespace Linebound.Engine.Tests.Hosting;
+
+public sealed class InputScriptTests
+{
+    public static TheoryData<string, ScriptEvent> WellFormedLines => new()
+    {
+        { "12 down 100 200", new ScriptEvent(12, ScriptEventKind.Down, new Vector2(100, 200), Line: 1) },
+        { "  3\tmove 10.5 -4  ", new ScriptEvent(3, ScriptEventKind.Move, new Vector2(10.5f, -4), Line: 1) },
+        { "4 up", new ScriptEvent(4, ScriptEventKind.Up, Line: 1) },
+        { "5 key back", new ScriptEvent(5, ScriptEventKind.Back, Line: 1) },
+        { "6 tap PlayButton", new ScriptEvent(6, ScriptEventKind.Tap, Name: "PlayButton", Line: 1) },
+        { "6 tap  Shop Button ", new ScriptEvent(6, ScriptEventKind.Tap, Name: "Shop Button", Line: 1) },
+        { "7 focus lost", new ScriptEvent(7, ScriptEventKind.FocusLost, Line: 1) },
+        { "8 FOCUS Gained", new ScriptEvent(8, ScriptEventKind.FocusGained, Line: 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(WellFormedLines))]
+    public void Each_event_form_parses(string line, ScriptEvent expected)
+    {
+        var script = InputScript.Parse(line);
+
+        Assert.Equal(expected, Assert.Single(script.Events));
+    }
+
+    [Fact]
+    public void Comments_and_blank_lines_are_skipped_but_counted_and_frames_are_ordered_stably()
+    {
+        var script = InputScript.Parse("# a comment\n\n20 up\r\n   # indented comment\n10 down 1 2\n10 move 3 4\n");
+
+        Assert.Collection(script.Events,
+            e => Assert.Equal((10, ScriptEventKind.Down, 5), (e.Frame, e.Kind, e.Line)),
+            e => Assert.Equal((10, ScriptEventKind.Move, 6), (e.Frame, e.Kind, e.Line)),
+            e => Assert.Equal((20, ScriptEventKind.Up, 3), (e.Frame, e.Kind, e.Line)));
+    }
+
+    [Theory]
+    [InlineData("5 down 10", "expected 'FRAME down X Y'")]
+    [InlineData("5 down 10 y", "expected 'FRAME down X Y'")]
+    [InlineData("5 down 1 2 3", "expected 'FRAME down X Y'")]
+    [InlineData("5 move NaN 2", "expected 'FRAME move X Y'")]
+    [InlineData("5 up now", "expected 'FRAME up'")]
+    [InlineData("5 key escape", "expected 'FRAME key back'")]
+    [InlineData("5 tap", "expected 'FRAME tap NAME'")]
+    [InlineData("5 focus", "expected 'FRAME focus lost|gained'")]
+    [InlineData("5 focus away", "expected 'FRAME focus lost|gained'")]
+    [InlineData("5 jump", "unknown event 'jump'")]
+    [InlineData("5", "expected an event after the frame number")]
+    [InlineData("0 up", "expected a frame number of 1 or more at the start, got '0'")]
+    [InlineData("-3 up", "expected a frame number of 1 or more")]
+    [InlineData("down 1 2", "expected a frame number of 1 or more at the start, got 'down'")]
+    public void A_malformed_line_is_reported_with_its_source_and_line_number(string badLine, string problem)
+    {
+        string text = "# header\n1 down 5 5\n\n" + badLine + "\n9 up\n";
+
+        var error = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "input.txt"));
+
+        Assert.Equal(4, error.Line);
+        Assert.StartsWith("input.txt:4: ", error.Message);
+        Assert.Contains(problem, error.Message);
+    }
+}
