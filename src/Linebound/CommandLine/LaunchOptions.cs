@@ -1,0 +1,24 @@
+namespace Linebound.CommandLine;
+
+/// <summary>What the command line asked for, checked for consistency by <see cref="CommandLineParser"/>.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultSeed = 1;
+
+    public RunMode Mode { get; init; } = RunMode.Window;
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Frames to run before exiting; null plays until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+    public string? InputPath { get; init; }
+    public string? SnapshotPath { get; init; }
+    public string? TracePath { get; init; }
+    public int TraceEvery { get; init; } = 1;
+    public int Seed { get; init; } = DefaultSeed;
+    public string? DataDir { get; init; }
+
+    /// <summary>The view's (and at start the window's) size in pixels; null picks one to suit the screen.</summary>
+    public (int Width, int Height)? Size { get; init; }
+}

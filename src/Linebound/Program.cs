@@ -1,0 +1,44 @@
+using Linebound.CommandLine;
+using Linebound.Headless;
+using Linebound.Session;
+using Linebound.Window;
+
+namespace Linebound;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"linebound: {e.Message} (see --help)");
+            return ExitCodes.Usage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Out.Write(UsageText.Text);
+            return ExitCodes.Success;
+        }
+
+        try
+        {
+            // The window path sits behind its own method so a headless run never compiles code that names MonoGame.
+            return options.Mode == RunMode.Headless ? HeadlessRun.Run(options) : WindowLauncher.Run(options);
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.Usage;
+        }
+        catch (Exception e)
+        {
+            ErrorReport.Fail("the game stopped on an internal error.", e);
+            return ExitCodes.Failure;
+        }
+    }
+}
