@@ -18,5 +18,8 @@ public readonly struct RoutineHandle
     /// <summary>True while the routine this handle names has not finished or been stopped.</summary>
     public bool IsRunning => Routine is { } r && r.Version == Version && r.Running;
 
+    /// <summary>True for the empty handle (no routine was ever named by it).</summary>
+    public bool IsNone => Routine is null;
+
     public static RoutineHandle None => default;
 }

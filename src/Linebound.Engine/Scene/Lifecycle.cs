@@ -12,7 +12,8 @@ internal sealed class Lifecycle
     private readonly List<Component> pendingFirstFrame = new();
     private readonly List<SceneObject> teardownQueue = new();
     private readonly List<(SceneObject Target, double DueGameTime)> delayedDestroys = new();
-    private readonly List<Component> deferredCreation = new();
+    private readonly Stack<List<Component>> spareBatches = new();
+    private List<Component> deferredCreation = new();
     private int deferDepth;
 
     public Lifecycle(Runtime runtime) => this.runtime = runtime;
@@ -27,12 +28,16 @@ internal sealed class Lifecycle
     public void EndDeferCreation()
     {
         if (--deferDepth > 0) return;
-        for (int i = 0; i < deferredCreation.Count; i++)
+        // Creation calls may build more graphs (a pool filling itself); those collect into a fresh batch.
+        var batch = deferredCreation;
+        deferredCreation = spareBatches.Count > 0 ? spareBatches.Pop() : new List<Component>();
+        for (int i = 0; i < batch.Count; i++)
         {
-            var c = deferredCreation[i];
+            var c = batch[i];
             if (c.IsAlive() && c.SceneObject.ActiveInHierarchy) Activate(c);
         }
-        deferredCreation.Clear();
+        batch.Clear();
+        spareBatches.Push(batch);
     }
 
     public void Activate(Component c)
