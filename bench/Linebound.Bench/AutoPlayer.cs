@@ -1,0 +1,51 @@
+using System.Numerics;
+using Linebound.Engine.Hosting;
+using Linebound.Game.Session;
+
+namespace Linebound.Bench;
+
+/// <summary>
+/// Plays like a steady player: whenever the ball falls toward the lower half of the view with nothing under
+/// it, it draws a flat platform a little below the ball. The ball keeps bouncing and the world keeps climbing.
+/// </summary>
+internal sealed class AutoPlayer
+{
+    private readonly HeadlessHost host;
+    private int dragFrames;
+    private Vector2 from, to;
+
+    public AutoPlayer(HeadlessHost host) => this.host = host;
+
+    public void Step()
+    {
+        var ball = Ball.main!;
+        var camera = host.Runtime.Camera;
+        if (dragFrames > 0)
+        {
+            dragFrames--;
+            if (dragFrames == 0) host.Release();
+            else host.MoveTo(camera.WorldToScreen(Vector2.Lerp(from, to, 1f - dragFrames / 3f)));
+            return;
+        }
+        var p = ball.Transform.Position;
+        if (GameController.instance!.running && ball.velocity.Y < -2f && p.Y < 0.5f && p.Y > -3f && !PlatformBelow(p))
+        {
+            float y = p.Y - 1.2f;
+            from = new Vector2(p.X - 0.9f, y);
+            to = new Vector2(p.X + 0.9f, y);
+            dragFrames = 3;
+            host.Press(camera.WorldToScreen(from));
+            return;
+        }
+        host.Step();
+    }
+
+    private static bool PlatformBelow(Vector2 ball)
+    {
+        foreach (var o in MovingObjectsManager.objs)
+            if (o is Platform { isPut: true } platform && platform.Transform.Position.Y < ball.Y &&
+                platform.Transform.Position.Y > ball.Y - 3f && MathF.Abs(platform.Transform.Position.X - ball.X) < 1f)
+                return true;
+        return false;
+    }
+}
