@@ -24,16 +24,16 @@ internal sealed class AutoPlayer
         {
             dragFrames--;
             if (dragFrames == 0) host.Release();
-            else host.MoveTo(camera.WorldToScreen(Vector2.Lerp(from, to, 1f - dragFrames / 3f)));
+            else host.MoveTo(camera.WorldToScreen(to));
             return;
         }
         var p = ball.Transform.Position;
-        if (GameController.instance!.running && ball.velocity.Y < -2f && p.Y < 0.5f && p.Y > -3f && !PlatformBelow(p))
+        if (GameController.instance!.running && ball.velocity.Y < -1f && p.Y < 1.5f && !PlatformBelow(p))
         {
-            float y = p.Y - 1.2f;
+            float y = MathF.Max(p.Y - 2f, -4.2f);
             from = new Vector2(p.X - 0.9f, y);
             to = new Vector2(p.X + 0.9f, y);
-            dragFrames = 3;
+            dragFrames = 2;
             host.Press(camera.WorldToScreen(from));
             return;
         }

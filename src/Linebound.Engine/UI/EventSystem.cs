@@ -58,8 +58,9 @@ public sealed class EventSystem
     public SceneObject? HitTest(Vector2 pixel)
     {
         canvasOrder.Clear();
-        foreach (var c in rendering.Canvases)
-            if (c.IsActiveAndEnabled) canvasOrder.Add(c);
+        var canvases = rendering.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled) canvasOrder.Add(canvases[i]);
         canvasOrder.Sort(static (a, b) => b.SortOrder.CompareTo(a.SortOrder));
         foreach (var canvas in canvasOrder)
         {

@@ -3,7 +3,7 @@ namespace Linebound.Game.Session;
 /// <summary>"125m": heights as shown, cached for the common range so counting up allocates nothing.</summary>
 public static class HeightText
 {
-    private const int Cached = 4096;
+    private const int Cached = 20000;
     private static readonly string?[] cache = new string?[Cached];
 
     public static string Of(int meters)
