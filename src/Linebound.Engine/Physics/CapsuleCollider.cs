@@ -8,6 +8,49 @@ namespace Linebound.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector2 Size { get; set; } = Vector2.One;
-    public CapsuleDirection Direction { get; set; } = CapsuleDirection.Horizontal;
+    private Vector2 size = Vector2.One;
+    private CapsuleDirection direction = CapsuleDirection.Horizontal;
+
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            if (size == value) return;
+            size = value;
+            MarkShapeChanged();
+        }
+    }
+
+    public CapsuleDirection Direction
+    {
+        get => direction;
+        set
+        {
+            if (direction == value) return;
+            direction = value;
+            MarkShapeChanged();
+        }
+    }
+
+    /// <summary>A box between the two cap centres and a circle on each; one circle when the caps meet.</summary>
+    private protected override void DescribeParts(Vector2 scale, Vector2 center, List<ShapePart> into)
+    {
+        var worldSize = Vector2.Abs(size * scale);
+        bool horizontal = direction == CapsuleDirection.Horizontal;
+        float length = horizontal ? worldSize.X : worldSize.Y;
+        float radius = (horizontal ? worldSize.Y : worldSize.X) / 2;
+        if (radius < ShapePart.MinExtent) return;
+
+        float halfBar = length / 2 - radius;
+        if (halfBar < ShapePart.MinExtent)
+        {
+            into.Add(ShapePart.Circle(center, radius));
+            return;
+        }
+        var axis = horizontal ? Vector2.UnitX : Vector2.UnitY;
+        into.Add(ShapePart.Box(center, horizontal ? new Vector2(halfBar, radius) : new Vector2(radius, halfBar)));
+        into.Add(ShapePart.Circle(center - axis * halfBar, radius));
+        into.Add(ShapePart.Circle(center + axis * halfBar, radius));
+    }
 }

@@ -8,7 +8,8 @@ public sealed class ContactEventTests
 {
     [Theory]
     [InlineData(0f, 0f)]
-    [InlineData(0f, -20f)]   // fast enough to pass a thin platform in one step without continuous collision
+    [InlineData(0f, -20f)]
+    [InlineData(0f, -40f)]   // fast enough to pass the platform in one step without continuous collision
     [InlineData(1.88f, 0f)]  // over the seam of bar and cap, touching two of the capsule's fixtures at once
     public void A_ball_landing_on_a_platform_begins_one_contact_with_normals_pointing_away_from_the_other(float x, float fallSpeed)
     {

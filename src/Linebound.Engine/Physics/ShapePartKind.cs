@@ -1,0 +1,7 @@
+namespace Linebound.Engine.Physics;
+
+internal enum ShapePartKind
+{
+    Circle,
+    Box,
+}
