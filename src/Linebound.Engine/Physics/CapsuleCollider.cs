@@ -33,7 +33,11 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    /// <summary>A box between the two cap centres and a circle on each; one circle when the caps meet.</summary>
+    /// <summary>
+    /// A box between the two cap centres and a circle on each. When the caps meet, the box keeps a sliver
+    /// of length rather than the capsule turning into one circle: the same three parts let a platform
+    /// that starts as a dot and is stretched into a bar keep its fixtures and reshape them in place.
+    /// </summary>
     private protected override void DescribeParts(Vector2 scale, Vector2 center, List<ShapePart> into)
     {
         var worldSize = Vector2.Abs(size * scale);
@@ -42,12 +46,7 @@ public sealed class CapsuleCollider : Collider
         float radius = (horizontal ? worldSize.Y : worldSize.X) / 2;
         if (radius < ShapePart.MinExtent) return;
 
-        float halfBar = length / 2 - radius;
-        if (halfBar < ShapePart.MinExtent)
-        {
-            into.Add(ShapePart.Circle(center, radius));
-            return;
-        }
+        float halfBar = MathF.Max(length / 2 - radius, ShapePart.MinExtent);
         var axis = horizontal ? Vector2.UnitX : Vector2.UnitY;
         into.Add(ShapePart.Box(center, horizontal ? new Vector2(halfBar, radius) : new Vector2(radius, halfBar)));
         into.Add(ShapePart.Circle(center - axis * halfBar, radius));

@@ -105,6 +105,37 @@ internal sealed class ColliderFixtures
         }
     }
 
+    /// <summary>
+    /// The least half size among a body's fixtures: a circle's radius, half a box's shorter half side
+    /// (its corners swing further when it turns). Zero for a body without fixtures.
+    /// </summary>
+    public static float SmallestHalfSize(Body body)
+    {
+        float smallest = float.MaxValue;
+        for (int i = 0; i < body.FixtureList.Count; i++)
+        {
+            var shape = body.FixtureList[i].Shape;
+            smallest = MathF.Min(smallest, shape is PolygonShape box ? ShorterHalfSide(box) / 2 : shape.Radius);
+        }
+        return smallest == float.MaxValue ? 0 : smallest;
+    }
+
+    /// <summary>Half the shorter side of a box, skin included.</summary>
+    private static float ShorterHalfSide(PolygonShape box)
+    {
+        var vertices = box.Vertices;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            var v = vertices[i];
+            minX = MathF.Min(minX, v.X);
+            maxX = MathF.Max(maxX, v.X);
+            minY = MathF.Min(minY, v.Y);
+            maxY = MathF.Max(maxY, v.Y);
+        }
+        return MathF.Min(maxX - minX, maxY - minY) / 2 + box.Radius;
+    }
+
     private static Shape CreateShape(in ShapePart part)
     {
         if (part.Kind == ShapePartKind.Circle)

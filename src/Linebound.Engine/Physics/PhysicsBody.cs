@@ -12,6 +12,9 @@ namespace Linebound.Engine.Physics;
 /// </summary>
 public sealed class PhysicsBody : Component
 {
+    /// <summary>Steps shorter than this share of the body's smallest half size skip continuous collision.</summary>
+    private const float DiscreteTravelFraction = 0.1f;
+
     private BodyKind kind = BodyKind.Dynamic;
     private float mass = 1f;
     private float gravityScale = 1f;
@@ -22,6 +25,7 @@ public sealed class PhysicsBody : Component
     private bool settingsPending;
     private bool velocityPending;
     private int syncedVersion;
+    private float smallestHalfSize;
 
     public BodyKind Kind
     {
@@ -155,11 +159,22 @@ public sealed class PhysicsBody : Component
         }
     }
 
-    /// <summary>Aether's world has no gravity: each dynamic body gets its own share here, before the step.</summary>
-    internal void ApplyGravity(Vector2 gravity, float step)
+    /// <summary>
+    /// Before a step: Aether's world has no gravity, so each dynamic body gets its own share here. Then
+    /// continuous collision is switched off for a slow body: Aether's time-of-impact pass allocates for
+    /// every pair it checks, and a body that moves less than its smallest half size in a step cannot pass
+    /// through anything. Below a tenth of that it also sinks too little into what it meets to be seen.
+    /// </summary>
+    internal void PrepareStep(Vector2 gravity, float step)
     {
-        if (kind != BodyKind.Dynamic || gravityScale == 0 || AetherBody is not { Enabled: true } body) return;
-        body.LinearVelocity += AetherConvert.ToAether(gravity * (gravityScale * step));
+        if (AetherBody is not { Enabled: true } body) return;
+        if (kind != BodyKind.Dynamic)
+        {
+            body.IgnoreCCD = true;
+            return;
+        }
+        if (gravityScale != 0) body.LinearVelocity += AetherConvert.ToAether(gravity * (gravityScale * step));
+        body.IgnoreCCD = body.LinearVelocity.Length() * step < DiscreteTravelFraction * smallestHalfSize;
     }
 
     /// <summary>Writes the stepped placement into the transform without it counting as a move by code.</summary>
@@ -177,6 +192,7 @@ public sealed class PhysicsBody : Component
         if (Writable is not { } body) return;
         body.ResetMassData();
         ApplyMass(body);
+        smallestHalfSize = ColliderFixtures.SmallestHalfSize(body);
     }
 
     private void Place(PhysicsWorld world, Body body)

@@ -116,6 +116,9 @@ public sealed class PhysicsWorld
         body.Tag = owner;
         // Static colliders are moved by code every frame; a sleeping body would not notice them go.
         body.SleepingAllowed = false;
+        // Continuous collision is asked for by fast dynamic bodies alone (see PhysicsBody.PrepareStep);
+        // Aether would otherwise run it for every pair with a static or kinematic body, at any speed.
+        body.IgnoreCCD = true;
         return body;
     }
 
@@ -133,7 +136,7 @@ public sealed class PhysicsWorld
     {
         for (int i = 0; i < bodies.Count; i++) bodies[i].Sync(this);
         for (int i = 0; i < colliders.Count; i++) colliders[i].Sync(this);
-        for (int i = 0; i < bodies.Count; i++) bodies[i].ApplyGravity(Gravity, FixedStepClock.Step);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].PrepareStep(Gravity, FixedStepClock.Step);
 
         world.Step(FixedStepClock.Step);
         StepCount++;

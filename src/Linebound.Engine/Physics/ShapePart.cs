@@ -8,7 +8,7 @@ namespace Linebound.Engine.Physics;
 /// </summary>
 internal readonly struct ShapePart
 {
-    /// <summary>Pieces thinner than this are left out; Aether cannot make a body of them.</summary>
+    /// <summary>Shapes thinner than this are left out (too thin for Aether); also a capsule bar's least half length.</summary>
     public const float MinExtent = 1e-4f;
 
     private ShapePart(ShapePartKind kind, Vector2 center, float radius, Vector2 halfExtents)

@@ -8,19 +8,17 @@ namespace Linebound.Engine.Tests.Physics;
 public sealed class AllocationTests
 {
     /// <summary>
-    /// The ball stays clear of the platforms: Aether's own continuous collision allocates a little for
-    /// every body pair it checks, which is outside the adapter.
+    /// The ball rests on a platform that rises and stretches every frame while two others move along; the
+    /// ball is slow, so Aether's continuous collision (which allocates) stays off.
     /// </summary>
     [Fact]
-    public void Steady_steps_with_moving_and_stretching_platforms_allocate_nothing()
+    public void Steady_steps_with_a_resting_ball_and_moving_stretching_platforms_allocate_nothing()
     {
         var runtime = NewRuntime();
         var container = new SceneObject(runtime, "World");
         var platforms = new CapsuleCollider[3];
         for (int i = 0; i < platforms.Length; i++) platforms[i] = Platform(runtime, new Vector2(i * 5, 0), parent: container);
-        var ball = Ball(runtime, new Vector2(-20, 0)).GetComponent<CircleCollider>()!;
-        ball.GetComponent<PhysicsBody>()!.GravityScale = 0;
-        ball.GetComponent<PhysicsBody>()!.Velocity = new Vector2(0, 1);
+        var ball = Ball(runtime, new Vector2(0, 1)).GetComponent<CircleCollider>()!;
 
         void Frame(int i)
         {
@@ -35,5 +33,6 @@ public sealed class AllocationTests
         for (int i = 30; i < 150; i++) Frame(i);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(runtime.Physics.AreTouching(platforms[0], ball));
     }
 }

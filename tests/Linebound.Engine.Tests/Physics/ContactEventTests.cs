@@ -47,6 +47,12 @@ public sealed class ContactEventTests
         Assert.Same(ball.GetComponent<CircleCollider>(), Assert.Single(platform.Recorder().TriggerEntries));
         Assert.Empty(ball.Recorder().Contacts);
         Assert.Empty(platform.Recorder().Contacts);
+
+        platform.IsTrigger = false;
+        var second = Ball(runtime, new Vector2(0, 3));
+        runtime.Run(60);
+        Assert.True(second.Position().Y > 0, $"second ball at {second.Position()}");
+        Assert.Single(second.Recorder().Contacts);
     }
 
     [Theory]
