@@ -46,6 +46,8 @@ public sealed class RunSetup : IDisposable
         }
         if (options.SnapshotPath is { } snapshotPath && !FolderExists(snapshotPath))
             throw new StartupException($"linebound: cannot write the snapshot '{snapshotPath}': its folder does not exist");
+        if (options.ScreenshotPath is { } screenshotPath && !FolderExists(screenshotPath))
+            throw new StartupException($"linebound: cannot save the screenshot '{screenshotPath}': its folder does not exist");
 
         var setup = new RunSetup(options, script);
         if (options.TracePath is { } tracePath)

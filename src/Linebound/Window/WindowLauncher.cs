@@ -1,11 +1,19 @@
 using System.Runtime.CompilerServices;
 using Linebound.CommandLine;
+using Linebound.Session;
 
 namespace Linebound.Window;
 
-/// <summary>The way into the window run; it names no MonoGame type itself, so the headless path can call past it safely.</summary>
+/// <summary>
+/// The way into the window run. It names no MonoGame type itself: the runtime loads an assembly only when it
+/// compiles a method that uses it, so a headless run, which never calls through here, never loads MonoGame.
+/// </summary>
 public static class WindowLauncher
 {
     [MethodImpl(MethodImplOptions.NoInlining)]
-    public static int Run(LaunchOptions options) => throw new NotImplementedException("The window is not built yet.");
+    public static int Run(LaunchOptions options)
+    {
+        using var setup = RunSetup.Prepare(options);
+        return WindowRun.Run(options, setup);
+    }
 }

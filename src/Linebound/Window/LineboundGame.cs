@@ -1,0 +1,196 @@
+using Linebound.CommandLine;
+using Linebound.Engine.Audio;
+using Linebound.Engine.Hosting;
+using Linebound.Game.Shell;
+using Linebound.Session;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input.Touch;
+
+namespace Linebound.Window;
+
+/// <summary>
+/// The game in a window: 60 fixed frames per second, one runtime step per update, the frame drawn after it.
+/// The view's size is fixed at start-up; resizing or full screen scales it to fit with bars. With an input
+/// script the script drives the run (real mouse and keys are ignored, so the run is reproducible); with
+/// --frames it stops after that many frames, saving a screenshot and a snapshot if asked.
+/// </summary>
+public sealed class LineboundGame : Microsoft.Xna.Framework.Game
+{
+    private const int MultiSamples = 4;
+
+    private readonly LaunchOptions options;
+    private readonly RunSetup setup;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly WindowInput input = new();
+    private readonly int viewWidth, viewHeight;
+    private Point windowedSize;
+    private Runtime? runtime;
+    private ScriptedInput? script;
+    private FrameRenderer? renderer;
+    private FontSet? fonts;
+    private SoundEffectBackend? audio;
+    private bool resizing;
+    private bool screenshotTaken;
+
+    public LineboundGame(LaunchOptions options, RunSetup setup)
+    {
+        this.options = options;
+        this.setup = setup;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            GraphicsProfile = GraphicsProfile.HiDef,
+            PreferMultiSampling = true,
+            SynchronizeWithVerticalRetrace = false,
+            HardwareModeSwitch = false,
+        };
+        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.MultiSampleCount = MultiSamples;
+
+        (viewWidth, viewHeight) = options.Size ?? WindowSizing.Default(ScreenHeight());
+        graphics.PreferredBackBufferWidth = viewWidth;
+        graphics.PreferredBackBufferHeight = viewHeight;
+        windowedSize = new Point(viewWidth, viewHeight);
+
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        IsMouseVisible = true;
+        Window.Title = "Linebound";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => OnResized();
+        Activated += (_, _) => input.WindowActivated();
+        Deactivated += (_, _) => input.WindowDeactivated();
+    }
+
+    /// <summary>True once the window and its OpenGL context exist; a failure before that means there is no window to be had.</summary>
+    public bool WindowOpened { get; private set; }
+
+    public int FramesRun { get; private set; }
+    public bool ScreenshotFailed { get; private set; }
+    public Runtime? Runtime => runtime;
+
+    /// <summary>How the view sat in the window in the last frame run, for the snapshot's window pixels.</summary>
+    public Letterbox LastLetterbox { get; private set; }
+
+    private Letterbox CurrentLetterbox
+    {
+        get
+        {
+            var p = GraphicsDevice.PresentationParameters;
+            var camera = runtime!.Camera;
+            return new Letterbox(p.BackBufferWidth, p.BackBufferHeight, camera.PixelWidth, camera.PixelHeight);
+        }
+    }
+
+    protected override void LoadContent()
+    {
+        WindowOpened = true;
+        fonts = FontSet.Load(FontSet.DefaultFolder);
+        renderer = new FrameRenderer(GraphicsDevice, fonts);
+        runtime = GameApp.Create(setup.RuntimeOptions(viewWidth, viewHeight));
+        audio = SoundEffectBackend.TryCreate();
+        if (audio is null) Console.Error.WriteLine("No audio device: playing without sound.");
+        runtime.Audio.Backend = audio is null ? new SilentAudioBackend() : audio;
+        if (setup.Script is { } s) script = new ScriptedInput(s, Console.Error.WriteLine);
+        UpdateTouchArea();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (runtime is null || Finished) return;
+        var box = LastLetterbox = CurrentLetterbox;
+        var frameInput = input.Read(box, IsActive);
+        if (input.FullScreenToggled) ToggleFullScreen();
+        int frame = FramesRun + 1;
+        if (script is not null) frameInput = script.NextFrame(frame, runtime, box);
+        runtime.Step(frameInput);
+        FramesRun = frame;
+        setup.AfterFrame(runtime, frame);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (runtime is null || renderer is null) return;
+        if (Finished && options.ScreenshotPath is { } path && !screenshotTaken)
+        {
+            screenshotTaken = true;
+            try
+            {
+                Screenshot.Save(GraphicsDevice, renderer, runtime, path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ScreenshotFailed = true;
+                Console.Error.WriteLine($"linebound: cannot save the screenshot '{path}': {e.Message}");
+            }
+        }
+        var p = GraphicsDevice.PresentationParameters;
+        renderer.Draw(runtime, p.BackBufferWidth, p.BackBufferHeight);
+        base.Draw(gameTime);
+        if (Finished) Exit();
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        fonts?.Dispose();
+        audio?.Dispose();
+        base.UnloadContent();
+    }
+
+    private bool Finished => options.Frames is { } limit && FramesRun >= limit;
+
+    private void ToggleFullScreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            windowedSize = new Point(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
+        }
+        graphics.IsFullScreen = !graphics.IsFullScreen;
+        resizing = true;
+        graphics.ApplyChanges();
+        resizing = false;
+        UpdateTouchArea();
+    }
+
+    private void OnResized()
+    {
+        if (resizing || graphics.IsFullScreen) return;
+        var size = Window.ClientBounds;
+        if (size.Width <= 0 || size.Height <= 0) return;
+        if (size.Width == graphics.PreferredBackBufferWidth && size.Height == graphics.PreferredBackBufferHeight) return;
+        resizing = true;
+        graphics.PreferredBackBufferWidth = size.Width;
+        graphics.PreferredBackBufferHeight = size.Height;
+        graphics.ApplyChanges();
+        resizing = false;
+        UpdateTouchArea();
+    }
+
+    private void UpdateTouchArea()
+    {
+        TouchPanel.DisplayWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        TouchPanel.DisplayHeight = GraphicsDevice.PresentationParameters.BackBufferHeight;
+    }
+
+    private static int ScreenHeight()
+    {
+        try
+        {
+            return GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height;
+        }
+        catch (Exception)
+        {
+            // No display mode to ask: the default size will do.
+            return 0;
+        }
+    }
+}

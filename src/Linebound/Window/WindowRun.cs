@@ -1,0 +1,46 @@
+using Linebound.CommandLine;
+using Linebound.Session;
+
+namespace Linebound.Window;
+
+/// <summary>Runs <see cref="LineboundGame"/> and turns the ways it can fail into one line and an exit code.</summary>
+public static class WindowRun
+{
+    private const string NoWindow = "could not open a game window with OpenGL: no display, or no OpenGL 3 driver, was found.";
+
+    public static int Run(LaunchOptions options, RunSetup setup)
+    {
+        LineboundGame game;
+        try
+        {
+            game = new LineboundGame(options, setup);
+        }
+        catch (Exception e)
+        {
+            ErrorReport.Fail(NoWindow, e);
+            return ExitCodes.Failure;
+        }
+
+        using (game)
+        {
+            try
+            {
+                game.Run();
+            }
+            catch (FileNotFoundException e) when (game.WindowOpened && game.Runtime is null)
+            {
+                ErrorReport.Fail($"the game's files are incomplete: {e.Message}", e);
+                return ExitCodes.Failure;
+            }
+            catch (Exception e) when (!game.WindowOpened)
+            {
+                ErrorReport.Fail(NoWindow, e);
+                return ExitCodes.Failure;
+            }
+
+            // A player may close the window before the last frame; what ran is still recorded.
+            bool saved = game.Runtime is null || setup.Finish(game.Runtime, game.FramesRun, game.LastLetterbox);
+            return saved && !game.ScreenshotFailed ? ExitCodes.Success : ExitCodes.Failure;
+        }
+    }
+}
