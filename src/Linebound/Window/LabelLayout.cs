@@ -3,11 +3,12 @@ using Linebound.Engine.UI;
 
 namespace Linebound.Window;
 
-/// <summary>A label's text split into lines and measured; rebuilt only when the label's version, face or size changes.</summary>
+/// <summary>
+/// A label's text split into lines and measured; rebuilt only when the label's version, face or size
+/// changes. A one-line label (a score counting up) reuses its arrays, so a new value costs no garbage here.
+/// </summary>
 public sealed class LabelLayout
 {
-    private static readonly char[] LineBreaks = ['\n'];
-
     public int Version { get; private set; } = -1;
     public int PixelSize { get; private set; }
     public bool Bold { get; private set; }
@@ -25,9 +26,32 @@ public sealed class LabelLayout
         PixelSize = pixelSize;
         Bold = label.Bold;
         Font = fonts.Get(label.Bold, pixelSize);
-        Lines = label.Text.Replace("\r", "").Split(LineBreaks);
-        Widths = new float[Lines.Length];
-        for (int i = 0; i < Lines.Length; i++) Widths[i] = Lines[i].Length == 0 ? 0 : Font.MeasureString(Lines[i]).X;
         LineHeight = Font.LineHeight;
+
+        string text = label.Text;
+        int count = 1;
+        foreach (char c in text)
+            if (c == '\n') count++;
+        if (Lines.Length != count)
+        {
+            Lines = new string[count];
+            Widths = new float[count];
+        }
+        if (count == 1)
+        {
+            Lines[0] = text.TrimEnd('\r');
+        }
+        else
+        {
+            int start = 0;
+            for (int i = 0; i < count; i++)
+            {
+                int end = text.IndexOf('\n', start);
+                if (end < 0) end = text.Length;
+                Lines[i] = text[start..end].TrimEnd('\r');
+                start = end + 1;
+            }
+        }
+        for (int i = 0; i < count; i++) Widths[i] = Lines[i].Length == 0 ? 0 : Font.MeasureString(Lines[i]).X;
     }
 }

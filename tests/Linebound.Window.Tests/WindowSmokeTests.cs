@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Xunit.Abstractions;
+
+namespace Linebound.Window.Tests;
+
+/// <summary>The real program in a real window under a virtual display: it draws frames, takes input and exits cleanly.</summary>
+public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void The_window_draws_a_scripted_run_and_saves_its_last_frame()
+    {
+        if (FindOnPath("xvfb-run") is not { } xvfbRun)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run is missing on CI; install the xvfb package.");
+            output.WriteLine("xvfb-run is not installed, so the window test did not run (apt-get install xvfb).");
+            return;
+        }
+        string script = folder.Write("input.txt", """
+            # press the menu's play button (skipped with a warning if the menu has none), tap a name that
+            # is nowhere, then drag across the view
+            30 tap PlayButton
+            40 tap NoSuchButton
+            60 down 150 500
+            70 move 350 450
+            80 up
+            """);
+
+        var run = ProgramRun.Start(
+            ["--frames", "120", "--screenshot", "shot.png", "--input", script, "--snapshot", "snapshot.json", "--size", "540x960"],
+            folder.Path,
+            wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"]);
+
+        output.WriteLine(run.Errors);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains(run.ErrorLines, line => line.Contains("tap on 'NoSuchButton' at frame 40 skipped"));
+        Assert.DoesNotContain(run.ErrorLines, line => line.StartsWith("linebound:", StringComparison.Ordinal));
+
+        var shot = PngPicture.Load(folder.Combine("shot.png"));
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 16, "The screenshot is blank or nearly so.");
+
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(folder.Combine("snapshot.json")));
+        Assert.Equal(120, snapshot.RootElement.GetProperty("frame").GetInt32());
+        Assert.NotEqual(0, snapshot.RootElement.GetProperty("scene").GetArrayLength());
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
