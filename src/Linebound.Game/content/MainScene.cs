@@ -3,6 +3,7 @@ using Linebound.Engine.Animation;
 using Linebound.Engine.Audio;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Physics;
+using Linebound.Engine.Resources;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
@@ -66,7 +67,8 @@ public static class MainScene
         root.AddComponent<GameLoop>();
         root.AddComponent(new AudioSource { Clip = Sounds.GameOver });
 
-        controller.platformTemplate = PlatformTemplate.Create();
+        controller.platformTemplate = runtime.Resources.Load<ObjectTemplate>(PlatformTemplate.PATH)
+            ?? throw new InvalidOperationException($"No object template \"{PlatformTemplate.PATH}\" is registered.");
         controller.movingObjects = new SceneObject(runtime, "movingObjects", root);
         controller.modesContainer = new SceneObject(runtime, "modesContainer", root);
         controller.groundPlatform = BuildGround(runtime, controller.movingObjects);

@@ -1,9 +1,6 @@
 using System.Text.Json;
 using Linebound.Engine.Hosting;
-using Linebound.Engine.Physics;
 using Linebound.Game.Content;
-using Linebound.Game.Session;
-using Linebound.Game.Shop;
 
 namespace Linebound.Game.Shell;
 
@@ -18,6 +15,7 @@ public static class GameApp
     {
         var runtime = new Runtime(options);
         SkinCatalogue.Register(runtime.Resources, runtime.Preferences, skinFolder ?? SkinCatalogue.DefaultFolder);
+        runtime.Resources.Register(PlatformTemplate.PATH, PlatformTemplate.Create());
         runtime.Scenes.Register(StartupScene.INDEX, StartupScene.NAME, StartupScene.Build);
         runtime.Scenes.Register(MainScene.INDEX, MainScene.NAME, MainScene.Build);
         Main.executeBeforeSceneIsLoaded(runtime);
