@@ -1,4 +1,5 @@
 using Linebound.CommandLine;
+using Linebound.Game.Content;
 using Linebound.Headless;
 using Linebound.Session;
 using Linebound.Window;
@@ -34,6 +35,12 @@ public static class Program
         {
             Console.Error.WriteLine(e.Message);
             return ExitCodes.Usage;
+        }
+        catch (ContentException e)
+        {
+            // A data file shipped with the game is broken: name it and the problem, nothing more.
+            Console.Error.WriteLine($"linebound: cannot start: {e.Message}");
+            return ExitCodes.Failure;
         }
         catch (Exception e)
         {

@@ -24,7 +24,7 @@ public sealed class SkinCatalogueTests : IDisposable
     {
         File.WriteAllText(Path.Combine(folder, "broken.json"), content);
         var e = Assert.Throws<ContentException>(() => SkinCatalogue.Register(new ResourceRegistry(), PreferenceStore.InMemory(), folder));
-        Assert.StartsWith("broken.json: ", e.Message);
+        Assert.StartsWith(Path.GetFileName(folder) + "/broken.json: ", e.Message);
         Assert.Contains(problem, e.Message);
         Assert.DoesNotContain('\n', e.Message);
     }
