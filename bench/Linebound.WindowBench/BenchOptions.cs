@@ -1,0 +1,20 @@
+namespace Linebound.WindowBench;
+
+/// <summary>How long and how large to measure; the last three are passed by the parent to the process of one side.</summary>
+internal sealed record BenchOptions
+{
+    public int Frames { get; init; } = 600;
+    public int WarmUp { get; init; } = 120;
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public int Seed { get; init; } = 1;
+
+    /// <summary>True: the game's own loop, 60 fixed frames per second. False: every frame as soon as the last is done.</summary>
+    public bool Paced { get; init; } = true;
+
+    public BenchSide Side { get; init; } = BenchSide.Both;
+    public string? ScriptPath { get; init; }
+    public string? DataDir { get; init; }
+
+    public int TotalFrames => WarmUp + Frames;
+}

@@ -1,0 +1,43 @@
+using Linebound.CommandLine;
+using Linebound.Session;
+using Linebound.Window;
+
+namespace Linebound.WindowBench;
+
+/// <summary>
+/// The process that measures the game: the program's own window class, unchanged, run as <c>--frames N --input
+/// FILE</c> would run it, with the rehearsed script driving it.
+/// </summary>
+internal static class GameSide
+{
+    public static int Run(BenchOptions options)
+    {
+        var launch = new LaunchOptions
+        {
+            Frames = options.TotalFrames,
+            InputPath = options.ScriptPath,
+            DataDir = options.DataDir,
+            Size = (options.Width, options.Height),
+            Seed = options.Seed,
+        };
+        RunSetup setup;
+        try
+        {
+            setup = RunSetup.Prepare(launch);
+        }
+        catch (StartupException e)
+        {
+            throw new BenchFailure(e.Message);
+        }
+        using (setup)
+        using (var game = new LineboundGame(launch, setup))
+        {
+            LoopSettings.Apply(game, options.Paced);
+            var probe = FrameProbe.Attach(game, options);
+            game.Run();
+            var cost = probe.Result ?? throw new BenchFailure($"the game stopped after {game.FramesRun} frames, before the measured frames were done");
+            new SideReport(cost, RunState.Read()).Write();
+        }
+        return 0;
+    }
+}
