@@ -28,7 +28,7 @@ internal sealed class AutoPlayer
             return;
         }
         var p = ball.Transform.Position;
-        if (GameController.instance!.running && ball.velocity.Y < -1f && p.Y < 1.5f && !PlatformBelow(p))
+        if (GameController.instance!.running && ball.velocity.Y < -1f && p.Y < 1.5f && !PlatformSearch.PlatformBelow(p))
         {
             float y = MathF.Max(p.Y - 2f, -4.2f);
             from = new Vector2(p.X - 0.9f, y);
@@ -38,14 +38,5 @@ internal sealed class AutoPlayer
             return;
         }
         host.Step();
-    }
-
-    private static bool PlatformBelow(Vector2 ball)
-    {
-        foreach (var o in MovingObjectsManager.objs)
-            if (o is Platform { isPut: true } platform && platform.Transform.Position.Y < ball.Y &&
-                platform.Transform.Position.Y > ball.Y - 3f && MathF.Abs(platform.Transform.Position.X - ball.X) < 1f)
-                return true;
-        return false;
     }
 }

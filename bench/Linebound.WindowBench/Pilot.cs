@@ -1,3 +1,4 @@
+using Linebound.Bench;
 using System.Numerics;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Scene;
@@ -66,7 +67,7 @@ internal sealed class Pilot
         }
         if (!game.running || Ball.main is not { } ball) return;
         var p = ball.Transform.Position;
-        if (ball.velocity.Y < -1f && p.Y < 1.5f && !PlatformBelow(p))
+        if (ball.velocity.Y < -1f && p.Y < 1.5f && !PlatformSearch.PlatformBelow(p))
         {
             float y = MathF.Max(p.Y - 2f, -4.2f);
             dragEnd = new Vector2(p.X + 0.9f, y);
@@ -111,14 +112,5 @@ internal sealed class Pilot
     {
         var window = letterbox.ViewToWindow(runtime.Camera.WorldToScreen(world));
         return ((int)MathF.Round(window.X), (int)MathF.Round(window.Y));
-    }
-
-    private static bool PlatformBelow(Vector2 ball)
-    {
-        foreach (var o in MovingObjectsManager.objs)
-            if (o is Platform { isPut: true } platform && platform.Transform.Position.Y < ball.Y &&
-                platform.Transform.Position.Y > ball.Y - 3f && MathF.Abs(platform.Transform.Position.X - ball.X) < 1f)
-                return true;
-        return false;
     }
 }

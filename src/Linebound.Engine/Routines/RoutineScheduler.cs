@@ -17,16 +17,6 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(GameTime time) => this.time = time;
 
-    public int RunningCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var r in running) if (r.Running) n++;
-            return n;
-        }
-    }
-
     internal RoutineHandle Start(Component owner, IEnumerator body)
     {
         if (!owner.IsAlive() || !owner.Activated) return RoutineHandle.None;

@@ -87,13 +87,6 @@ public sealed class Transform
         SceneObject.OnParentChanged(wasActive);
     }
 
-    public Transform? Find(string name)
-    {
-        foreach (var child in children)
-            if (child.SceneObject.Name == name) return child;
-        return null;
-    }
-
     /// <summary>The list this transform sits in: its parent's children, or the scene's roots.</summary>
     private List<Transform> Siblings => Parent?.children ?? SceneObject.Runtime.Roots;
 

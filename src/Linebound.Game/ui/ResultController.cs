@@ -16,6 +16,6 @@ public sealed class ResultController : Component
     public void show()
     {
         if (heightLabel is not null && GameController.instance is { } controller)
-            heightLabel.Text = controller.cameraHeightInMeters + "m";
+            heightLabel.Text = HeightText.Of(controller.cameraHeightInMeters);
     }
 }

@@ -33,6 +33,7 @@ public sealed class SessionScenarios
         game.RunUntil(() => game.Ball.body.Velocity.Y > 0);
         Assert.Equal(0, game.Ball.body.Velocity.X, 3);
         Assert.Equal(Ball.INITIAL_IMPULSE / Tuning.BALL_MASS, game.Ball.body.Velocity.Y, 2);
+        Assert.Same(Sounds.Bounce, game.Runtime.Audio.LastPlayed);
         game.RunUntil(() => game.Ball.body.Velocity.Y < 0);
         Assert.Equal(0, game.Controller.cameraHeight);
         // The first bounce brings the ball well into the view.
@@ -74,6 +75,7 @@ public sealed class SessionScenarios
             Assert.False(game.Ball.SceneObject.ActiveSelf);
             Assert.Equal(new Vector2(0, Tuning.CONTINUE_Y), game.Ball.Transform.Position);
             Assert.True(game.Controller.resultController!.SceneObject.ActiveInHierarchy);
+            Assert.Same(Sounds.GameOver, game.Runtime.Audio.LastPlayed);
         }
     }
 
