@@ -1,6 +1,6 @@
 using System.Numerics;
 using Linebound.Engine.Hosting;
-using Linebound.Game.Session;
+using Linebound.Gameplay.Session;
 
 namespace Linebound.Bench;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Linebound.Game.Session;
+using Linebound.Gameplay.Session;
 
 namespace Linebound.Bench;
 

@@ -2,8 +2,8 @@ using System.Diagnostics;
 using Linebound.Bench;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Storage;
-using Linebound.Game.Session;
-using Linebound.Game.Shell;
+using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Shell;
 
 // Headless frame cost and allocations of a scripted session that keeps bouncing.
 // Usage: dotnet run -c Release --project bench/Linebound.Bench [frames] [warm-up frames]

@@ -1,5 +1,5 @@
 using Linebound.CommandLine;
-using Linebound.Session;
+using Linebound.Launch;
 using Linebound.Window;
 
 namespace Linebound.WindowBench;

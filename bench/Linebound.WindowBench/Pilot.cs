@@ -3,7 +3,7 @@ using System.Numerics;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
-using Linebound.Game.Session;
+using Linebound.Gameplay.Session;
 
 namespace Linebound.WindowBench;
 

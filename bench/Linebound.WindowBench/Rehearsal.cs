@@ -1,6 +1,6 @@
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Storage;
-using Linebound.Game.Shell;
+using Linebound.Gameplay.Shell;
 
 namespace Linebound.WindowBench;
 

@@ -1,4 +1,4 @@
-using Linebound.Game.Session;
+using Linebound.Gameplay.Session;
 
 namespace Linebound.WindowBench;
 

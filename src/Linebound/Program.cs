@@ -1,7 +1,7 @@
 using Linebound.CommandLine;
-using Linebound.Game.Content;
+using Linebound.Gameplay.Content;
 using Linebound.Headless;
-using Linebound.Session;
+using Linebound.Launch;
 using Linebound.Window;
 
 namespace Linebound;

@@ -1,7 +1,7 @@
 using Linebound.CommandLine;
 using Linebound.Engine.Hosting;
-using Linebound.Game.Shell;
-using Linebound.Session;
+using Linebound.Gameplay.Shell;
+using Linebound.Launch;
 
 namespace Linebound.Headless;
 

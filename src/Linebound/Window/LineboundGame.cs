@@ -1,8 +1,8 @@
 using Linebound.CommandLine;
 using Linebound.Engine.Audio;
 using Linebound.Engine.Hosting;
-using Linebound.Game.Shell;
-using Linebound.Session;
+using Linebound.Gameplay.Shell;
+using Linebound.Launch;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input.Touch;

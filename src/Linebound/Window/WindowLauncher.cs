@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Linebound.CommandLine;
-using Linebound.Session;
+using Linebound.Launch;
 
 namespace Linebound.Window;
 

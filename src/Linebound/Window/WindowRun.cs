@@ -1,5 +1,5 @@
 using Linebound.CommandLine;
-using Linebound.Session;
+using Linebound.Launch;
 
 namespace Linebound.Window;
 
@@ -32,7 +32,7 @@ public static class WindowRun
                 ErrorReport.Fail($"the game's files are incomplete: {e.Message}", e);
                 return ExitCodes.Failure;
             }
-            catch (Exception e) when (!game.WindowOpened && e is not Game.Content.ContentException)
+            catch (Exception e) when (!game.WindowOpened && e is not Gameplay.Content.ContentException)
             {
                 ErrorReport.Fail(NoWindow, e);
                 return ExitCodes.Failure;

@@ -1,6 +1,0 @@
-using Linebound.Engine.Scene;
-
-namespace Linebound.Game.Shop;
-
-/// <summary>Stand-in for the shop screen until it arrives: an object that opens over the menu and closes on the back key.</summary>
-public sealed class CustomizationController : Component { }

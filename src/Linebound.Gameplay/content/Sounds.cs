@@ -1,0 +1,34 @@
+using Linebound.Engine.Audio;
+
+namespace Linebound.Gameplay.Content;
+
+/// <summary>The game's sounds, synthesised once: short, soft and free of clicks (every sound fades in and out).</summary>
+public static class Sounds
+{
+    private const int RATE = 22050;
+
+    private static readonly Lazy<AudioClip> click = new(() => Tone("click", 0.05f, t => 1400 - 6000 * t, 0.35f, attack: 0.002f));
+    private static readonly Lazy<AudioClip> bounce = new(() => Tone("bounce", 0.12f, t => 520 - 1800 * t, 0.5f, attack: 0.003f));
+    private static readonly Lazy<AudioClip> gameOver = new(() => Tone("game-over", 0.7f, t => 440 * MathF.Pow(0.5f, t / 0.7f), 0.45f, attack: 0.01f, vibrato: true));
+
+    public static AudioClip Click => click.Value;
+    public static AudioClip Bounce => bounce.Value;
+    public static AudioClip GameOver => gameOver.Value;
+
+    /// <summary>A sine sweep with a soft square-law decay.</summary>
+    private static AudioClip Tone(string name, float seconds, Func<float, float> frequency, float volume, float attack, bool vibrato = false)
+    {
+        int n = (int)(seconds * RATE);
+        var samples = new float[n];
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)RATE;
+            float f = frequency(t) * (vibrato ? 1 + 0.015f * MathF.Sin(t * 2 * MathF.PI * 6) : 1);
+            phase += 2 * Math.PI * f / RATE;
+            float envelope = MathF.Min(1, t / attack) * MathF.Pow(1 - t / seconds, 2);
+            samples[i] = (float)Math.Sin(phase) * envelope * volume;
+        }
+        return new AudioClip(name, samples, RATE);
+    }
+}

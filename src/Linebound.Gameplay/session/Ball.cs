@@ -1,0 +1,100 @@
+using System.Numerics;
+using Linebound.Engine.Audio;
+using Linebound.Engine.Physics;
+using Linebound.Engine.Rendering;
+using Linebound.Engine.Scene;
+using Linebound.Gameplay.Shop;
+
+namespace Linebound.Gameplay.Session;
+
+public delegate void OnCollision(Contact contact);
+
+/// <summary>
+/// The player's ball: a dynamic body with a circle collider in the worn skin. It samples its velocity each
+/// frame, decides when it is lost, and is protected (god mode) after every reset until it enters the view.
+/// </summary>
+public sealed class Ball : Component
+{
+    public static float BALL_RADIUS = 0.28125f;
+    public static float INITIAL_IMPULSE = 16f;
+
+    public static Ball? main;
+
+    public float jumpImpulse;
+    public float startingY;
+    public float continueY;
+    public float continueImpulse = 18f;
+
+    public bool godMode;
+    public Vector2 velocity;
+    public float spriteRadius;
+    public OnCollision? onCollision;
+
+    public PhysicsBody body = null!;
+    public CircleCollider circle = null!;
+    public SpriteRenderer sprite = null!;
+    public TrailRenderer? trail;
+    public AudioSource? bounceSound;
+
+    protected override void OnCreate()
+    {
+        if (!main.IsAlive()) main = this;
+        body = GetComponent<PhysicsBody>()!;
+        circle = GetComponent<CircleCollider>()!;
+        bounceSound = GetComponent<AudioSource>();
+        sprite = GetComponent<SpriteRenderer>()!;
+        switchSprite();
+        trail = GetComponent<TrailRenderer>();
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Wears the current skin; every skin shows and collides as a circle of <see cref="BALL_RADIUS"/>.</summary>
+    public void switchSprite()
+    {
+        var skin = BallManager.current;
+        sprite.Sprite = skin.sprite;
+        sprite.Color = skin.color;
+        spriteRadius = skin.sprite.Size.X / 2;
+        circle.Radius = spriteRadius;
+        float scale = BALL_RADIUS / spriteRadius;
+        Transform.LocalScale = new Vector2(scale, scale);
+    }
+
+    public void reset(bool continueLastSession)
+    {
+        godMode = true;
+        body.Kind = BodyKind.Dynamic;
+        body.Velocity = Vector2.Zero;
+        body.AngularVelocity = 0;
+        if (continueLastSession)
+        {
+            body.AddImpulse(new Vector2(0, continueImpulse));
+            Transform.Position = new Vector2(0, continueY);
+        }
+        else
+        {
+            Transform.Position = new Vector2(0, startingY);
+            Transform.Rotation = 0;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var camera = Runtime.Camera;
+        Vector2 position = Transform.Position;
+        float bottom = camera.Position.Y - camera.OrthographicSize;
+        if (godMode && position.Y > bottom) godMode = false;
+        velocity = body.Velocity;
+        if (godMode) return;
+
+        var controller = GameController.instance;
+        if (!controller.IsAlive()) return;
+        bool belowView = position.Y + BALL_RADIUS < bottom;
+        bool pastSide = controller!.gameOverOnSidesCrossed &&
+                        (position.X + BALL_RADIUS < camera.Position.X - camera.HalfWidth ||
+                         position.X - BALL_RADIUS > camera.Position.X + camera.HalfWidth);
+        if (belowView || pastSide) controller.gameOver();
+    }
+
+    protected override void OnContact(Contact contact) => onCollision?.Invoke(contact);
+}

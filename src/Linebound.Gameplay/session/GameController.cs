@@ -1,0 +1,219 @@
+using System.Collections;
+using System.Numerics;
+using Linebound.Engine.Audio;
+using Linebound.Engine.Input;
+using Linebound.Engine.Resources;
+using Linebound.Engine.Routines;
+using Linebound.Engine.Scene;
+using Linebound.Engine.UI;
+using Linebound.Gameplay.Levels;
+using Linebound.Gameplay.Services;
+using Linebound.Gameplay.UI;
+
+namespace Linebound.Gameplay.Session;
+
+/// <summary>
+/// The session controller: starts, continues and ends play sessions, turns the first touch into platform
+/// drawing, scrolls the world down while the ball rises, and keeps the climbed and the best height.
+/// </summary>
+public sealed class GameController : Component
+{
+    public static float METER = 4f;
+
+    public static GameController? instance;
+
+    public Backgrounds.Background? background;
+    public SceneObject modesContainer = null!;
+    public ObjectTemplate platformTemplate = null!;
+    public PauseController? pauseController;
+    public HeightCounter defaultHeightCounter = null!;
+    public UIGroup hudSafeSpot = null!;
+    public ResultController? resultController;
+    public Countdown? countdown;
+    public GroundPlatform groundPlatform = null!;
+    public SwipeTutorial? swipeTutorial;
+    public SceneObject movingObjects = null!;
+
+    public bool running;
+    public float cameraHeight;
+    public int prevHighScore;
+    public bool gameOverOnSidesCrossed = true;
+
+    private RoutineHandle moveRoutine;
+    private AudioSource? gameOverSound;
+    private GameLoop? gameLoop;
+
+    /// <summary>How far the world scrolled in this frame; 0 when it stands still.</summary>
+    public float movDist { get; private set; }
+
+    /// <summary>The climbed height in whole display metres, truncated.</summary>
+    public int cameraHeightInMeters => (int)(cameraHeight / METER * 10f);
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        gameLoop = GetComponent<GameLoop>();
+        PlatformsManager.init(platformTemplate, movingObjects);
+        MovingObjectsManager.init();
+        gameOverSound = GetComponent<AudioSource>();
+        SceneObject.SetActive(false);
+        prevHighScore = Runtime.Preferences.GetInt(GameLoop.HIGHSCORE_KEY, 0);
+    }
+
+    public void newSession(bool continueLastSession)
+    {
+        gameLoop?.newSession(continueLastSession);
+        resultController?.SceneObject.SetActive(false);
+        hudSafeSpot.Alpha = 1;
+        Runtime.Time.TimeScale = 1;
+        if (continueLastSession)
+        {
+            groundPlatform.groundCollider.SetActive(false);
+            running = false;
+            if (countdown is not null)
+            {
+                countdown.SceneObject.SetActive(true);
+                countdown.begin(true);
+            }
+            return;
+        }
+        countdown?.SceneObject.SetActive(false);
+        MovingObjectsManager.prepareForNewSession();
+        defaultHeightCounter.reset();
+        cameraHeight = 0;
+        movDist = 0;
+        resultController?.continueButton.SetActive(true);
+        running = true;
+        resetToStartingPos(false);
+        if (swipeTutorial is not null)
+        {
+            swipeTutorial.SceneObject.SetActive(true);
+            swipeTutorial.show();
+        }
+        Ball.main?.trail?.Clear();
+        movingObjects.Transform.LocalPosition = Vector2.Zero;
+        float ortho = Runtime.Camera.OrthographicSize;
+        MovingObjectsManager.spawn(groundPlatform, (groundPlatform.y + 2 * ortho) * 10 / METER);
+    }
+
+    public void resetToStartingPos(bool continueLastSession)
+    {
+        var ball = Ball.main!;
+        ball.SceneObject.SetActive(true);
+        ball.reset(continueLastSession);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!running) return;
+        var input = Runtime.Input;
+        bool moving = false;
+        Vector2 movingPoint = default;
+        if (input.TouchCount > 0)
+        {
+            var touch = input.GetTouch(0);
+            if (touch.Phase == TouchPhase.Began)
+            {
+                if (!Runtime.Events.IsPointerOverUI && !Runtime.Events.Selected.IsAlive())
+                {
+                    if (swipeTutorial.IsAlive() && swipeTutorial!.SceneObject.ActiveInHierarchy) swipeTutorial.hide();
+                    PlatformsManager.newPlatform(Runtime.Camera.ScreenToWorld(touch.Position));
+                    return;
+                }
+            }
+            else if (touch.Phase is TouchPhase.Moved or TouchPhase.Stationary)
+            {
+                moving = true;
+                movingPoint = touch.Position;
+            }
+        }
+        if (!PlatformsManager.drawing) return;
+        if (moving) PlatformsManager.updateCurrentPlatorm(Runtime.Camera.ScreenToWorld(movingPoint));
+        else PlatformsManager.placeCurrentPlatform();
+    }
+
+    /// <summary>(Re)starts the world scroll; called when a platform sends the ball upward.</summary>
+    public void lower()
+    {
+        StopRoutine(moveRoutine);
+        moveRoutine = StartRoutine(move());
+    }
+
+    private IEnumerator move()
+    {
+        yield return null;
+        var ball = Ball.main!;
+        while (ball.velocity.Y > 0)
+        {
+            movDist = ball.velocity.Y * Runtime.Time.TimeScale * Runtime.Time.DeltaTime * 1.2f;
+            cameraHeight += movDist;
+            var t = movingObjects.Transform;
+            t.LocalPosition = new Vector2(t.LocalPosition.X, t.LocalPosition.Y - movDist);
+            background?.move(movDist);
+            MovingObjectsManager.onMove();
+            yield return null;
+        }
+        movDist = 0;
+    }
+
+    public void stopMovement()
+    {
+        if (moveRoutine.IsNone) return;
+        StopRoutine(moveRoutine);
+        moveRoutine = RoutineHandle.None;
+        movDist = 0;
+    }
+
+    public void gameOver()
+    {
+        gameOverSound?.Play();
+        endSession();
+    }
+
+    public void endSession()
+    {
+        stopMovement();
+        MovingObjectsManager.removeAllOfType<Platform>();
+        pauseController?.confirmationWindow?.SetActive(false);
+        pauseController?.SceneObject.SetActive(false);
+        hudSafeSpot.Alpha = 0;
+        Runtime.Time.TimeScale = 0;
+        var ball = Ball.main!;
+        ball.Transform.Position = new Vector2(0, ball.continueY);
+        ball.SceneObject.SetActive(false);
+        running = false;
+        if (resultController is not null)
+        {
+            resultController.SceneObject.SetActive(true);
+            resultController.show();
+        }
+        if (prevHighScore < cameraHeightInMeters) PlayGamesManager.updateLeaderboards();
+    }
+
+    public void onPauseButton()
+    {
+        if (resultController.IsAlive() && resultController!.SceneObject.ActiveInHierarchy) return;
+        if (pauseController is null) return;
+        pauseController.SceneObject.SetActive(true);
+        pauseController.open(true);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || pauseController is null) return;
+        var pauseGroup = pauseController.GetComponent<UIGroup>();
+        if (pauseController.SceneObject.ActiveInHierarchy && (pauseGroup is null || pauseGroup.BlocksInput)) return;
+        if (resultController.IsAlive() && resultController!.SceneObject.ActiveInHierarchy) return;
+        pauseController.SceneObject.SetActive(true);
+        pauseController.open(false);
+        stopMovement();
+    }
+
+    protected override void OnDeactivate()
+    {
+        Runtime.Time.TimeScale = 1;
+        if (resultController.IsAlive()) resultController!.SceneObject.SetActive(false);
+        gameLoop?.endSession();
+        swipeTutorial?.SceneObject.SetActive(false);
+    }
+}

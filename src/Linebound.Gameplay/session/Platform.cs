@@ -1,0 +1,209 @@
+using System.Collections;
+using System.Numerics;
+using Linebound.Engine.Physics;
+using Linebound.Engine.Rendering;
+using Linebound.Engine.Routines;
+using Linebound.Engine.Scene;
+using Linebound.Gameplay.Shell;
+
+namespace Linebound.Gameplay.Session;
+
+/// <summary>
+/// A drawn platform: a capsule between two points that works as a one-way floor (solid while the ball is
+/// above it, a ghost otherwise), bounces the ball with a fixed impulse in the mirror direction after a
+/// one-frame freeze, and dips along the contact normal.
+/// </summary>
+public sealed class Platform : MovingObject
+{
+    public static float RADIUS = 0.12f;
+    public const float COLOR_TRANSITION_TIME = 0.15f;
+
+    public static readonly Color DRAWING_COLOR = Common.opaqueColor(0x2ECC71).WithAlpha(0.5f);
+    public static readonly Color SOLID_COLOR = Common.createColor(0x92CFF9FF);
+    public static readonly Color GHOST_COLOR = Common.createColor(0x92CFF988);
+
+    public SpriteRenderer center = null!;
+    public SpriteRenderer left = null!;
+    public SpriteRenderer right = null!;
+    public CapsuleCollider collider = null!;
+    public Color color;
+    public Color lerpColor;
+    public SpriteRenderer lowerPoint = null!;
+    public SpriteRenderer upperPoint = null!;
+    public Timer timer = null!;
+    public bool isPut;
+
+    private RoutineHandle colorRoutine;
+
+    protected override void OnCreate()
+    {
+        collider = GetComponent<CapsuleCollider>()!;
+        float w = center.Sprite!.Size.X;
+        center.Transform.LocalScale = new Vector2(0, 2 * RADIUS / w);
+        float capScale = 2 * RADIUS / left.Sprite!.Size.X;
+        left.Transform.LocalScale = new Vector2(capScale, capScale);
+        right.Transform.LocalScale = new Vector2(capScale, capScale);
+        collider.Size = new Vector2(2 * RADIUS, 2 * RADIUS);
+        timer = new Timer(COLOR_TRANSITION_TIME);
+        lowerPoint = left;
+        upperPoint = right;
+    }
+
+    public override void onSpawned()
+    {
+        isPut = false;
+        setColliding(false);
+        color = DRAWING_COLOR;
+        ApplyColor();
+    }
+
+    public override void onOutOfBounds()
+    {
+        PlatformsManager.poolPlatform(this);
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Lays the platform from <paramref name="start"/> to <paramref name="end"/> (world points).</summary>
+    public void resize(Vector2 start, Vector2 end)
+    {
+        Vector2 h = (end - start) / 2;
+        Transform.Position = start + h;
+        Transform.Rotation = MathF.Atan2(end.Y - start.Y, end.X - start.X) * 57.29578f;
+        var centerScale = center.Transform.LocalScale;
+        center.Transform.LocalScale = new Vector2(Vector2.Distance(start, end) / center.Sprite!.Size.X, centerScale.Y);
+        left.Transform.Position = start;
+        right.Transform.Position = end;
+        collider.Size = new Vector2(2 * h.Length() + 2 * RADIUS, 2 * RADIUS);
+        bool leftHigher = left.Transform.Position.Y > right.Transform.Position.Y;
+        lowerPoint = leftHigher ? right : left;
+        upperPoint = leftHigher ? left : right;
+    }
+
+    /// <summary>Places the platform: solid at once if the ball is above and clear of it, else a ghost.</summary>
+    public void put()
+    {
+        if (!updateTrigger()) switchState(false);
+        isPut = true;
+    }
+
+    public bool updateTrigger()
+    {
+        var ball = Ball.main;
+        if (ball.IsAlive() && isBallAbove() && !Runtime.Physics.AreTouching(collider, ball!.circle))
+        {
+            switchState(true);
+            return true;
+        }
+        return false;
+    }
+
+    public void switchState(bool colliding)
+    {
+        setColliding(colliding);
+        lerpColor = colliding ? SOLID_COLOR : GHOST_COLOR;
+        StopRoutine(colorRoutine);
+        colorRoutine = StartRoutine(SwitchColor());
+    }
+
+    public void setColliding(bool colliding) => collider.IsTrigger = !colliding;
+
+    /// <summary>Whether the ball is on the upper side of the platform's line.</summary>
+    public bool isBallAbove()
+    {
+        var ball = Ball.main;
+        if (!ball.IsAlive()) return false;
+        Vector2 b = ball!.Transform.Position;
+        Vector2 low = lowerPoint.Transform.Position;
+        Vector2 high = upperPoint.Transform.Position;
+        if (b.Y < low.Y) return false;
+        if (b.Y > high.Y) return true;
+        float p = getBallProjection();
+        return getNtoBall(p).Y > 0;
+    }
+
+    /// <summary>The ball's scalar projection onto the platform's direction, from its lower end.</summary>
+    public float getBallProjection()
+    {
+        Vector2 low = lowerPoint.Transform.Position;
+        Vector2 d = upperPoint.Transform.Position - low;
+        float length = d.Length();
+        return length == 0 ? 0 : Vector2.Dot(Ball.main!.Transform.Position - low, d) / length;
+    }
+
+    /// <summary>From the foot point on the platform's line to the ball.</summary>
+    public Vector2 getNtoBall(float projection)
+    {
+        Vector2 low = lowerPoint.Transform.Position;
+        Vector2 foot = low + VectorMath.Normalize(upperPoint.Transform.Position - low) * projection;
+        return Ball.main!.Transform.Position - foot;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isPut) return;
+        if (collider.IsTrigger) updateTrigger();
+        else if (!isBallAbove()) switchState(false);
+    }
+
+    protected override void OnContact(Contact contact)
+    {
+        if (collider.IsTrigger || contact.Other.GetComponent<Ball>() is not { } ball) return;
+        // A ball that was not moving into the platform is not an impact: it is the contact found again
+        // right after the freeze frame, while the bounce already carries the ball away.
+        if (Vector2.Dot(ball.velocity, contact.Normal) <= 0) return;
+        StartRoutine(playEffect(contact.Normal, ball.velocity, ball));
+    }
+
+    private IEnumerator playEffect(Vector2 dir, Vector2 hitvelocity, Ball ball)
+    {
+        ball.body.Velocity = Vector2.Zero;
+        ball.body.Kind = BodyKind.Kinematic;
+        yield return null;
+
+        ball.body.Kind = BodyKind.Dynamic;
+        Vector2 r = hitvelocity - 2 * Vector2.Dot(hitvelocity, dir) * dir;
+        Vector2 impulse = VectorMath.Normalize(r) * ball.jumpImpulse;
+        if (impulse.Y > 0) GameController.instance?.lower();
+        ball.body.AddImpulse(impulse);
+        ball.bounceSound?.Play();
+
+        Vector2 p0 = Transform.LocalPosition;
+        Vector2 offset = Vector2.Zero;
+        Vector2 reference = VectorMath.Normalize(dir);
+        float force = 0.3f;
+        const float decay = 6f;
+        while (true)
+        {
+            float dt = Runtime.Time.DeltaTime;
+            offset += reference * force * (dt / (1f / 60f));
+            if (!VectorMath.SameDirection(VectorMath.Normalize(offset), reference))
+            {
+                Transform.LocalPosition = p0;
+                yield break;
+            }
+            Transform.LocalPosition = p0 + offset;
+            force -= decay * dt;
+            yield return null;
+        }
+    }
+
+    private IEnumerator SwitchColor()
+    {
+        timer.reset();
+        while (true)
+        {
+            timer.update();
+            color = Color.Lerp(color, lerpColor, timer.timer / COLOR_TRANSITION_TIME);
+            ApplyColor();
+            if (timer.timer >= COLOR_TRANSITION_TIME) yield break;
+            yield return null;
+        }
+    }
+
+    private void ApplyColor()
+    {
+        center.Color = color;
+        right.Color = color;
+        left.Color = color;
+    }
+}

@@ -1,0 +1,77 @@
+using Linebound.Engine.Audio;
+using Linebound.Engine.Hosting;
+using Linebound.Engine.Scene;
+using Linebound.Gameplay.Levels;
+using Linebound.Gameplay.Services;
+using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Shop;
+
+namespace Linebound.Gameplay.Shell;
+
+/// <summary>
+/// Switches between the menu view and the game view (each a list of scene objects; nothing is loaded or
+/// destroyed) and handles the back key. Also holds the start-up step that runs before the first scene.
+/// </summary>
+public sealed class Main : Component
+{
+    public static Main? instance;
+
+    public SceneObject[] mainMenu = Array.Empty<SceneObject>();
+    public SceneObject[] game = Array.Empty<SceneObject>();
+    public CustomizationController? customization;
+    public AudioSource? buttonClickSound;
+
+    /// <summary>The view shown now: always the very array <see cref="mainMenu"/> or <see cref="game"/>.</summary>
+    public SceneObject[] current { get; private set; } = Array.Empty<SceneObject>();
+
+    /// <summary>The start-up step, once per process before the first scene is loaded.</summary>
+    public static void executeBeforeSceneIsLoaded(Runtime runtime)
+    {
+        runtime.Time.TargetFrameRate = 60;
+        PlayGamesManager.init();
+        runtime.Audio.Volume = runtime.Preferences.GetInt(SoundSetting.KEY, 1);
+        BallManager.init(runtime);
+        GemsController.init(runtime);
+        runtime.Input.MultiTouchEnabled = false;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        instance = this;
+        current = mainMenu;
+        buttonClickSound = GetComponent<AudioSource>();
+    }
+
+    public void open(SceneObject[] view)
+    {
+        var old = current;
+        current = view;
+        foreach (var o in old) o.SetActive(false);
+        foreach (var o in view) o.SetActive(true);
+    }
+
+    /// <summary>For a button to bind to.</summary>
+    public void openMainMenu() => open(mainMenu);
+
+    public static void playButtonClickSound() => instance?.buttonClickSound?.Play();
+
+    protected override void OnFrame()
+    {
+        if (!Runtime.Input.BackKeyDown) return;
+        if (customization.IsAlive() && customization!.SceneObject.ActiveInHierarchy)
+        {
+            customization.SceneObject.SetActive(false);
+            return;
+        }
+        if (current != game) return;
+        var controller = GameController.instance;
+        if (!controller.IsAlive()) return;
+        if (controller!.resultController.IsAlive() && controller.resultController!.SceneObject.ActiveInHierarchy)
+        {
+            open(mainMenu);
+            return;
+        }
+        if (controller.pauseController.IsAlive() && !controller.pauseController!.SceneObject.ActiveInHierarchy)
+            controller.onPauseButton();
+    }
+}

@@ -1,0 +1,39 @@
+using Linebound.Engine.Storage;
+
+namespace Linebound.Gameplay.Tests.Scenarios;
+
+public sealed class PreferenceFaultScenarios : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("linebound-game-prefs-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData("{ \"highscore\": 40, ")]
+    [InlineData("")]
+    [InlineData("not json at all")]
+    public void A_broken_preference_file_is_kept_aside_and_the_game_plays_from_defaults(string content)
+    {
+        File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName), content);
+        var warnings = new List<string>();
+        var store = PreferenceStore.Open(folder, warnings.Add);
+        var game = new GameFixture(store).StartSession();
+
+        Assert.Single(warnings);
+        Assert.Equal(0, game.Controller.prevHighScore);
+        Assert.True(game.Controller.running);
+        var kept = Assert.Single(Directory.GetFiles(folder, PreferenceStore.FileName + ".broken-*"));
+        Assert.Equal(content, File.ReadAllText(kept));
+        // Play goes on and progress is saved again.
+        Assert.Equal(1, PreferenceStore.Open(folder, warnings.Add).GetInt("default_bought"));
+    }
+
+    [Fact]
+    public void A_stored_value_of_the_wrong_type_reads_as_the_default()
+    {
+        File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName), """{ "highscore": "lots", "currentBall": 7 }""");
+        var game = new GameFixture(PreferenceStore.Open(folder, _ => { })).StartSession();
+        Assert.Equal(0, game.Controller.prevHighScore);
+        Assert.Equal("default", Linebound.Gameplay.Shop.BallManager.current.id);
+    }
+}
