@@ -1,3 +1,4 @@
+using System.Numerics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Timing;
 using Linebound.Gameplay.Shell;
@@ -42,22 +43,25 @@ public sealed class TriangleGenerator
     private readonly UpdateTriangleColors? onUpdate;
     private readonly bool pushPoints;
     private readonly float halfHeight;
+
+    // x of the points of an outer row (Q + 1) and of an inner row (Q); topPoints is the one being built.
     private readonly float[] outerPoints;
     private readonly float[] innerPoints;
     private float[] topPoints;
+    private int topPointInd;
+
+    // Row lines are counted, not summed: adding the row height thousands of times at large heights would let
+    // the rows drift away from the line the next row is built at.
+    private readonly float startY;
+    private int topRow, bottomRow;
 
     /// <summary>While a strip is built, the lower row's point the next triangle attaches to; between builds,
     /// the first point of the topmost row.</summary>
     private LinkedListNode<Point> currBottomPoint;
 
-    /// <summary>Whether the next triangle is a downward one; toggles after every triangle, never reset.</summary>
+    /// <summary>Whether the next triangle is a downward one; toggles after every triangle and is never reset:
+    /// a strip holds an odd number of triangles, so the strips alternate between the two kinds by themselves.</summary>
     private bool flipped;
-
-    // Row lines are counted, not summed: adding the row height thousands of times at large heights would
-    // let the rows drift away from the line the next row is built at.
-    private readonly float startY;
-    private int topRow, bottomRow;
-    private int topPointInd;
     private int cntX;
 
     /// <summary>
@@ -68,6 +72,7 @@ public sealed class TriangleGenerator
     public TriangleGenerator(float _triHalfSideLength, float halfHeight, float aspect, SeededRandom random,
         TriColorSetter? _startingTriColor = null, UpdateTriangleColors? _onUpdate = null, bool pushPoints = true)
     {
+        // A zero size would ask for endless points; fail loudly instead.
         if (!(_triHalfSideLength > 0f) || !(halfHeight > 0f) || !(aspect > 0f))
             throw new ArgumentOutOfRangeException(nameof(_triHalfSideLength), "The triangle size and the view must be positive.");
         startingTriColor = _startingTriColor ?? white;
@@ -124,7 +129,7 @@ public sealed class TriangleGenerator
     /// <summary>Rows are built while the next one's line is at or below this height of the view.</summary>
     private float buildBound => halfHeight + 4f * a;
 
-    /// <summary>Rows are dropped once their first point is below this height of the view.</summary>
+    /// <summary>Rows are dropped once their line is below this height of the view.</summary>
     private float cleanupLine => -halfHeight - 3f * a;
 
     /// <summary>
@@ -215,7 +220,7 @@ public sealed class TriangleGenerator
             var direction = random.InsideUnitCircle();
             // The centre itself has no direction; draw again rather than push the point to NaN.
             while (direction.LengthSquared() == 0f) direction = random.InsideUnitCircle();
-            current.Value.pos += System.Numerics.Vector2.Normalize(direction) * random.Range(0f, a);
+            current.Value.pos += Vector2.Normalize(direction) * random.Range(0f, a);
         }
     }
 
@@ -250,7 +255,7 @@ public sealed class TriangleGenerator
     /// </summary>
     private int capacityInTriangles()
     {
-        // One strip more than the span holds, against rounding of the accumulated heights.
+        // One strip more than the span holds, against rounding.
         int steadyStrips = (int)MathF.Floor((buildBound - cleanupLine) / triHeight) + 1;
         return Math.Max(tris.Count, steadyStrips * trianglesPerStrip);
     }
