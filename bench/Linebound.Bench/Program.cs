@@ -7,6 +7,14 @@ using Linebound.Gameplay.Shell;
 
 // Headless frame cost and allocations of a scripted session that keeps bouncing.
 // Usage: dotnet run -c Release --project bench/Linebound.Bench [frames] [warm-up frames]
+//        dotnet run -c Release --project bench/Linebound.Bench -- --triangle-field [frames] [warm-up frames] [step]
+if (args.Length > 0 && args[0] == "--triangle-field")
+{
+    TriangleFieldBench.Run(args.Length > 1 ? int.Parse(args[1]) : 600_000, args.Length > 2 ? int.Parse(args[2]) : 6000,
+        args.Length > 3 ? float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 0.1f);
+    return;
+}
+
 int frames = args.Length > 0 ? int.Parse(args[0]) : 6000;
 int warmUp = args.Length > 1 ? int.Parse(args[1]) : 600;
 
