@@ -15,7 +15,7 @@ namespace Linebound.Gameplay.Session;
 /// </summary>
 public sealed class Platform : MovingObject
 {
-    public static float RADIUS = 0.12f;
+    public const float RADIUS = 0.12f;
     public const float COLOR_TRANSITION_TIME = 0.15f;
 
     public static readonly Color DRAWING_COLOR = Common.opaqueColor(0x2ECC71).WithAlpha(0.5f);
