@@ -147,10 +147,8 @@ public sealed class Platform : MovingObject
 
     protected override void OnContact(Contact contact)
     {
+        // Every contact bounces: the contact is reported once per touch, not again after the freeze frame.
         if (collider.IsTrigger || contact.Other.GetComponent<Ball>() is not { } ball) return;
-        // A ball that was not moving into the platform is not an impact: it is the contact found again
-        // right after the freeze frame, while the bounce already carries the ball away.
-        if (Vector2.Dot(ball.velocity, contact.Normal) <= 0) return;
         StartRoutine(playEffect(contact.Normal, ball.velocity, ball));
     }
 
