@@ -6,7 +6,7 @@ using Linebound.Engine.UI;
 namespace Linebound.Engine.Hosting;
 
 /// <summary>
-/// Runs a game with no window: one <see cref="Runtime.Step"/> per frame (each a fixed 1/60 s), with input
+/// Runs a game with no window: one <see cref="FrameDriver"/> step per frame (each a fixed 1/60 s), with input
 /// from an optional script and from the calls below. It stands in for a window of the given size, so a
 /// script's window pixels mean the same here as in a window run of that size. Tests and the command line
 /// both drive games through it.
@@ -24,26 +24,27 @@ public sealed class HeadlessHost
             camera.PixelWidth,
             camera.PixelHeight);
         Input = new ScriptedInput(script, warn ?? runtime.Log);
+        Driver = new FrameDriver(runtime, Input);
     }
 
     public Runtime Runtime { get; }
     public ScriptedInput Input { get; }
     public Letterbox Letterbox { get; }
 
+    public FrameDriver Driver { get; }
+
     /// <summary>Frames run so far; the frame in progress during <see cref="FrameCompleted"/>.</summary>
-    public int Frame { get; private set; }
+    public int Frame => Driver.Frame;
 
     /// <summary>Called after each frame with its number (traces hang here).</summary>
-    public event Action<int>? FrameCompleted;
-
-    /// <summary>Runs the next frame.</summary>
-    public void Step()
+    public event Action<int>? FrameCompleted
     {
-        Frame++;
-        var input = Input.NextFrame(Frame, Runtime, Letterbox);
-        Runtime.Step(input);
-        FrameCompleted?.Invoke(Frame);
+        add => Driver.FrameCompleted += value;
+        remove => Driver.FrameCompleted -= value;
     }
+
+    /// <summary>Runs the next frame; its input comes from the script and the calls below.</summary>
+    public void Step() => Driver.Step(Letterbox, default);
 
     public void Run(int frames)
     {

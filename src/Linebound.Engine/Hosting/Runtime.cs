@@ -28,6 +28,7 @@ public sealed class Runtime
     {
         options ??= new RuntimeOptions();
         Log = options.Log ?? (line => Console.Error.WriteLine(line));
+        Audio = new AudioSystem { Backend = options.Audio ?? new SilentAudioBackend() };
         Time = new GameTime();
         Random = new SeededRandom(options.Seed);
         Camera = new OrthoCamera(options.ViewWidth, options.ViewHeight);
@@ -53,7 +54,7 @@ public sealed class Runtime
     public PhysicsWorld Physics { get; }
     public InputState Input { get; } = new();
     public EventSystem Events { get; }
-    public AudioSystem Audio { get; } = new();
+    public AudioSystem Audio { get; }
     public IPreferenceStore Preferences { get; }
     public ResourceRegistry Resources { get; } = new();
     public SceneManager Scenes { get; }

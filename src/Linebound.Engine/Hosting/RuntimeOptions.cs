@@ -1,3 +1,4 @@
+using Linebound.Engine.Audio;
 using Linebound.Engine.Storage;
 
 namespace Linebound.Engine.Hosting;
@@ -12,6 +13,9 @@ public sealed record RuntimeOptions
     public int ViewHeight { get; init; } = 960;
 
     public IPreferenceStore? Preferences { get; init; }
+
+    /// <summary>The sound output, given before start-up so sounds played while the game starts are heard; silent when not given.</summary>
+    public IAudioBackend? Audio { get; init; }
 
     /// <summary>Where debug lines and warnings go; standard error by default.</summary>
     public Action<string>? Log { get; init; }

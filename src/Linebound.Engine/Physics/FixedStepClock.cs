@@ -15,6 +15,8 @@ internal sealed class FixedStepClock
 
     private float accumulated;
 
+    public void Reset() => accumulated = 0;
+
     public int Advance(float scaledDelta)
     {
         if (!(scaledDelta > 0)) return 0;

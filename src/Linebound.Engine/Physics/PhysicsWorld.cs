@@ -87,6 +87,9 @@ public sealed class PhysicsWorld
         return false;
     }
 
+    /// <summary>A new scene starts with no part-paid step carried over from the old one.</summary>
+    internal void ResetClock() => clock.Reset();
+
     internal void Simulate(float scaledDelta)
     {
         int steps = clock.Advance(scaledDelta);

@@ -19,7 +19,7 @@ public sealed class RoutineScheduler
 
     internal RoutineHandle Start(Component owner, IEnumerator body)
     {
-        if (!owner.IsAlive() || !owner.Activated) return RoutineHandle.None;
+        if (!owner.IsAlive() || !(owner.Activated || owner.Creating)) return RoutineHandle.None;
         var routine = spare.Count > 0 ? spare.Pop() : new Routine();
         routine.Version++;
         routine.Owner = owner;

@@ -8,12 +8,14 @@ namespace Linebound.Engine.Scene;
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls it in this order:
 /// <list type="number">
-/// <item><see cref="OnCreate"/> once, when its object is first active in the hierarchy (at once if it is).</item>
+/// <item><see cref="OnCreate"/> once, when its object is first active in the hierarchy (at once if it is). A
+/// routine started here runs its first step at once and lives on unless the call leaves the object inactive.</item>
 /// <item><see cref="OnActivate"/> right after creation and on every later change to active (object active in
 /// the hierarchy and component enabled); <see cref="OnDeactivate"/> on every change back.</item>
 /// <item><see cref="OnFirstFrame"/> once, in the first frame after its first activation, before its first
 /// <see cref="OnFrame"/>.</item>
-/// <item><see cref="OnFrame"/> every frame while active, in creation order, after the physics step;
+/// <item><see cref="OnFrame"/> every frame while active, in the order the components were created (not added),
+/// after the physics step;
 /// <see cref="OnContact"/> and <see cref="OnTriggerEnter"/> are delivered right after each physics step.</item>
 /// <item><see cref="OnApplicationPause"/> when the window loses or regains focus.</item>
 /// <item><see cref="OnDestroyed"/> at the end of the frame in which its object was destroyed, after the
@@ -30,6 +32,7 @@ public abstract class Component
     public Runtime Runtime => SceneObject.Runtime;
 
     internal bool Created { get; set; }
+    internal bool Creating { get; set; }
     internal bool Activated { get; set; }
     internal bool Started { get; set; }
     internal bool Removed { get; set; }

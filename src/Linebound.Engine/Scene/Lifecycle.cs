@@ -51,7 +51,18 @@ internal sealed class Lifecycle
                 return;
             }
             c.Created = true;
-            c.OnCreate();
+            runtime.Register(c);
+            c.Creating = true;
+            try
+            {
+                c.OnCreate();
+            }
+            finally
+            {
+                c.Creating = false;
+            }
+            // A component that hid its own object at creation keeps none of the routines it started there.
+            if (!c.SceneObject.ActiveInHierarchy || !c.Enabled) runtime.Routines.StopAll(c);
         }
         if (c.Activated || !c.Enabled || !c.SceneObject.ActiveInHierarchy) return;
         c.Activated = true;

@@ -4,7 +4,7 @@ namespace Linebound.Engine.Scene;
 
 /// <summary>
 /// Scenes are builders with a build index and a name. Loading replaces the current scene: every object of
-/// the old one is torn down, then the builder runs with creation deferred until the scene is complete.
+/// the old one is torn down, the time scale goes back to 1 and the physics clock to zero, then the builder runs with creation deferred until the scene is complete.
 /// </summary>
 public sealed class SceneManager
 {
@@ -47,6 +47,9 @@ public sealed class SceneManager
     private void LoadEntry((int Index, string Name, Action<Runtime> Build) entry)
     {
         runtime.DestroyAllObjects();
+        // A scene never inherits the old one's slowed or frozen time, nor its half-paid physics step.
+        runtime.Time.TimeScale = 1;
+        runtime.Physics.ResetClock();
         CurrentIndex = entry.Index;
         CurrentName = entry.Name;
         runtime.Lifecycle.BeginDeferCreation();

@@ -28,6 +28,9 @@ public sealed class SceneObject
     public string Name { get; set; }
     public Transform Transform { get; }
 
+    /// <summary>The template this object's graph was built from, when it is the root of an instance.</summary>
+    public Resources.ObjectTemplate? Template { get; internal set; }
+
     /// <summary>Physics layer, 0 to 31.</summary>
     public int Layer { get; set; }
 
@@ -49,7 +52,6 @@ public sealed class SceneObject
         if (component.SceneObject is not null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         components.Add(component);
-        Runtime.Register(component);
         if (ActiveInHierarchy) Runtime.Lifecycle.Activate(component);
         return component;
     }

@@ -48,23 +48,31 @@ public static class UiFactory
     }
 
     /// <summary>A rounded button with a text label; <paramref name="action"/> runs on a completed press.</summary>
-    public static Button TextButton(Runtime runtime, string name, SceneObject parent, Vector2 anchor, Vector2 position, string text, Color color, Action action)
+    public static Button TextButton(Runtime runtime, string name, SceneObject parent, Vector2 anchor, Vector2 position, string text, Color color, Action action) =>
+        Wire(TextButton<Button>(runtime, name, parent, anchor, position, text, color), action);
+
+    /// <summary>A rounded button with a text label whose own component <typeparamref name="T"/> acts on a press.</summary>
+    public static T TextButton<T>(Runtime runtime, string name, SceneObject parent, Vector2 anchor, Vector2 position, string text, Color color) where T : Button, new()
     {
         var rect = Element(runtime, name, parent, anchor, position, new Vector2(170, 46));
         Image(rect, Art.RoundedPanel, color);
         var caption = Fill(runtime, "Caption", rect.SceneObject);
         Label(caption, text, 22, Tuning.UI_TEXT, bold: true);
-        return Wire(rect.SceneObject.AddComponent<Button>(), action);
+        return rect.SceneObject.AddComponent<T>();
     }
 
     /// <summary>A round button with an icon.</summary>
-    public static Button IconButton(Runtime runtime, string name, SceneObject parent, Vector2 anchor, Vector2 position, float size, Sprite background, Color color, Sprite icon, Action action)
+    public static Button IconButton(Runtime runtime, string name, SceneObject parent, Vector2 anchor, Vector2 position, float size, Sprite background, Color color, Sprite icon, Action action) =>
+        Wire(IconButton<Button>(runtime, name, parent, anchor, position, size, background, color, icon), action);
+
+    /// <summary>A round button with an icon whose own component <typeparamref name="T"/> acts on a press.</summary>
+    public static T IconButton<T>(Runtime runtime, string name, SceneObject parent, Vector2 anchor, Vector2 position, float size, Sprite background, Color color, Sprite icon) where T : Button, new()
     {
         var rect = Element(runtime, name, parent, anchor, position, new Vector2(size));
         Image(rect, background, color);
         var iconRect = Fill(runtime, "Icon", rect.SceneObject);
         Image(iconRect, icon, Tuning.UI_TEXT, takesHits: false);
-        return Wire(rect.SceneObject.AddComponent<Button>(), action);
+        return rect.SceneObject.AddComponent<T>();
     }
 
     private static Button Wire(Button button, Action action)

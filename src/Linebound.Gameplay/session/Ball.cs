@@ -2,6 +2,7 @@ using System.Numerics;
 using Linebound.Engine.Audio;
 using Linebound.Engine.Physics;
 using Linebound.Engine.Rendering;
+using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Shop;
 
@@ -12,11 +13,13 @@ public delegate void OnCollision(Contact contact);
 /// <summary>
 /// The player's ball: a dynamic body with a circle collider in the worn skin. It samples its velocity each
 /// frame, decides when it is lost, and is protected (god mode) after every reset until it enters the view.
+/// The first ball created is <see cref="main"/>: it hides itself at creation and only it can lose the session.
+/// Copies (<see cref="instantiateCopy"/>) stay in play and are never lost.
 /// </summary>
 public sealed class Ball : Component
 {
-    public static float BALL_RADIUS = 0.28125f;
-    public static float INITIAL_IMPULSE = 16f;
+    public const float BALL_RADIUS = 0.28125f;
+    public const float INITIAL_IMPULSE = 16f;
 
     public static Ball? main;
 
@@ -36,6 +39,8 @@ public sealed class Ball : Component
     public TrailRenderer? trail;
     public AudioSource? bounceSound;
 
+    public bool isMain => main == this;
+
     protected override void OnCreate()
     {
         if (!main.IsAlive()) main = this;
@@ -45,7 +50,25 @@ public sealed class Ball : Component
         sprite = GetComponent<SpriteRenderer>()!;
         switchSprite();
         trail = GetComponent<TrailRenderer>();
-        SceneObject.SetActive(false);
+        // The main ball rests until a session needs it; a copy is made during play and plays at once.
+        if (isMain) SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// A copy of this ball from its template under <paramref name="parent"/>: same place, skin, settings and
+    /// motion. It is not <see cref="main"/>, so it neither hides itself nor loses the session.
+    /// </summary>
+    public Ball instantiateCopy(SceneObject? parent)
+    {
+        var copy = ObjectTemplate.InstantiateCopy(SceneObject, parent).GetComponent<Ball>()!;
+        copy.jumpImpulse = jumpImpulse;
+        copy.startingY = startingY;
+        copy.continueY = continueY;
+        copy.continueImpulse = continueImpulse;
+        copy.velocity = velocity;
+        copy.body.Velocity = body.Velocity;
+        copy.body.AngularVelocity = body.AngularVelocity;
+        return copy;
     }
 
     /// <summary>Wears the current skin; every skin shows and collides as a circle of <see cref="BALL_RADIUS"/>.</summary>
@@ -85,7 +108,7 @@ public sealed class Ball : Component
         float bottom = camera.Position.Y - camera.OrthographicSize;
         if (godMode && position.Y > bottom) godMode = false;
         velocity = body.Velocity;
-        if (godMode) return;
+        if (godMode || !isMain) return;
 
         var controller = GameController.instance;
         if (!controller.IsAlive()) return;

@@ -18,7 +18,7 @@ namespace Linebound.Gameplay.Session;
 /// </summary>
 public sealed class GameController : Component
 {
-    public static float METER = 4f;
+    public const float METER = 4f;
 
     public static GameController? instance;
 
@@ -30,6 +30,7 @@ public sealed class GameController : Component
     public UIGroup hudSafeSpot = null!;
     public ResultController? resultController;
     public Countdown? countdown;
+    public GemsInGameUI? gemsInGameUI;
     public GroundPlatform groundPlatform = null!;
     public SwipeTutorial? swipeTutorial;
     public SceneObject movingObjects = null!;
@@ -174,8 +175,7 @@ public sealed class GameController : Component
     {
         stopMovement();
         MovingObjectsManager.removeAllOfType<Platform>();
-        pauseController?.confirmationWindow?.SetActive(false);
-        pauseController?.SceneObject.SetActive(false);
+        pauseController?.close();
         hudSafeSpot.Alpha = 0;
         Runtime.Time.TimeScale = 0;
         var ball = Ball.main!;
@@ -209,11 +209,15 @@ public sealed class GameController : Component
         stopMovement();
     }
 
+    /// <summary>Leaving the game view ends the session wherever it stood, paused or not.</summary>
     protected override void OnDeactivate()
     {
         Runtime.Time.TimeScale = 1;
         if (resultController.IsAlive()) resultController!.SceneObject.SetActive(false);
+        // An open pause menu belongs to the session that is ending; left on, it would cover the next one.
+        if (pauseController.IsAlive()) pauseController!.close();
         gameLoop?.endSession();
         swipeTutorial?.SceneObject.SetActive(false);
+        if (Ball.main.IsAlive()) Ball.main!.SceneObject.SetActive(false);
     }
 }

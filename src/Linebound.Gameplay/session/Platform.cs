@@ -15,7 +15,7 @@ namespace Linebound.Gameplay.Session;
 /// </summary>
 public sealed class Platform : MovingObject
 {
-    public static float RADIUS = 0.12f;
+    public const float RADIUS = 0.12f;
     public const float COLOR_TRANSITION_TIME = 0.15f;
 
     public static readonly Color DRAWING_COLOR = Common.opaqueColor(0x2ECC71).WithAlpha(0.5f);
@@ -147,10 +147,8 @@ public sealed class Platform : MovingObject
 
     protected override void OnContact(Contact contact)
     {
+        // Every contact bounces: the contact is reported once per touch, not again after the freeze frame.
         if (collider.IsTrigger || contact.Other.GetComponent<Ball>() is not { } ball) return;
-        // A ball that was not moving into the platform is not an impact: it is the contact found again
-        // right after the freeze frame, while the bounce already carries the ball away.
-        if (Vector2.Dot(ball.velocity, contact.Normal) <= 0) return;
         StartRoutine(playEffect(contact.Normal, ball.velocity, ball));
     }
 

@@ -14,10 +14,7 @@ public static class GameApp
     public static Runtime Create(RuntimeOptions options, string? skinFolder = null)
     {
         var runtime = new Runtime(options);
-        SkinCatalogue.Register(runtime.Resources, runtime.Preferences, skinFolder ?? SkinCatalogue.DefaultFolder);
-        runtime.Resources.Register(PlatformTemplate.PATH, PlatformTemplate.Create());
-        runtime.Scenes.Register(StartupScene.INDEX, StartupScene.NAME, StartupScene.Build);
-        runtime.Scenes.Register(MainScene.INDEX, MainScene.NAME, MainScene.Build);
+        ContentRegistry.Register(runtime, skinFolder ?? SkinCatalogue.DefaultFolder);
         Main.executeBeforeSceneIsLoaded(runtime);
         runtime.Scenes.Load(StartupScene.INDEX);
         return runtime;

@@ -18,6 +18,13 @@ public sealed class PauseController : Component
         Runtime.Time.TimeScale = 0;
     }
 
+    /// <summary>Hides the menu and its confirmation window without touching game time (the session is ending).</summary>
+    public void close()
+    {
+        confirmationWindow?.SetActive(false);
+        SceneObject.SetActive(false);
+    }
+
     public void resume()
     {
         Runtime.Time.TimeScale = 1;

@@ -1,5 +1,4 @@
 using Linebound.CommandLine;
-using Linebound.Engine.Audio;
 using Linebound.Engine.Hosting;
 using Linebound.Gameplay.Shell;
 using Linebound.Launch;
@@ -26,7 +25,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
     private readonly int viewWidth, viewHeight;
     private Point windowedSize;
     private Runtime? runtime;
-    private ScriptedInput? script;
+    private FrameDriver? driver;
     private FrameRenderer? renderer;
     private FontSet? fonts;
     private SoundEffectBackend? audio;
@@ -64,7 +63,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
     /// <summary>True once the window and its OpenGL context exist; a failure before that means there is no window to be had.</summary>
     public bool WindowOpened { get; private set; }
 
-    public int FramesRun { get; private set; }
+    public int FramesRun => driver?.Frame ?? 0;
     public bool ScreenshotFailed { get; private set; }
     public Runtime? Runtime => runtime;
 
@@ -86,25 +85,23 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         WindowOpened = true;
         fonts = FontSet.Load(FontSet.DefaultFolder);
         renderer = new FrameRenderer(GraphicsDevice, fonts);
-        runtime = GameApp.Create(setup.RuntimeOptions(viewWidth, viewHeight));
+        // The sound output exists before the game starts, so what start-up plays is heard.
         audio = SoundEffectBackend.TryCreate();
         if (audio is null) Console.Error.WriteLine("No audio device: playing without sound.");
-        runtime.Audio.Backend = audio is null ? new SilentAudioBackend() : audio;
-        if (setup.Script is { } s) script = new ScriptedInput(s, Console.Error.WriteLine);
+        runtime = GameApp.Create(setup.RuntimeOptions(viewWidth, viewHeight) with { Audio = audio });
+        var script = setup.Script is { } s ? new ScriptedInput(s, Console.Error.WriteLine) : null;
+        driver = new FrameDriver(runtime, script);
+        driver.FrameCompleted += frame => setup.AfterFrame(runtime, frame);
         UpdateTouchArea();
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (runtime is null || Finished) return;
+        if (driver is null || Finished) return;
         var box = LastLetterbox = CurrentLetterbox;
         var frameInput = input.Read(box, IsActive);
         if (input.FullScreenToggled) ToggleFullScreen();
-        int frame = FramesRun + 1;
-        if (script is not null) frameInput = script.NextFrame(frame, runtime, box);
-        runtime.Step(frameInput);
-        FramesRun = frame;
-        setup.AfterFrame(runtime, frame);
+        driver.Step(box, frameInput);
         base.Update(gameTime);
     }
 

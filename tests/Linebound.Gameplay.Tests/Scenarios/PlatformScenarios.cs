@@ -37,6 +37,28 @@ public sealed class PlatformScenarios
         Assert.True(game.Controller.movDist > 0);
     }
 
+    [Theory]
+    // flat, gentle slope, steep (sent down), hit near the upper end cap
+    [InlineData(-1f, -1f, 1f, -1f)]
+    [InlineData(-1f, -1.2f, 1f, -0.9f)]
+    [InlineData(-0.5f, -1.8f, 0.5f, -0.07f)]
+    [InlineData(-0.3f, -1.8f, 0.1f, -0.07f)]
+    public void Each_impact_bounces_once_at_the_fixed_speed_and_the_contact_is_not_found_again_after_the_freeze(float x1, float y1, float x2, float y2)
+    {
+        game.Draw(new Vector2(x1, y1), new Vector2(x2, y2));
+        RunUntilFrozen();
+        game.Run(1);
+        float speed = Tuning.JUMP_IMPULSE / Tuning.BALL_MASS;
+        Assert.Equal(speed, game.Ball.body.Velocity.Length(), 2);
+        int freezes = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            game.Run(1);
+            if (game.Ball.body.Kind == BodyKind.Kinematic) freezes++;
+        }
+        Assert.Equal(0, freezes);
+    }
+
     [Fact]
     public void The_platform_dips_along_the_normal_and_springs_back_in_seven_frames()
     {

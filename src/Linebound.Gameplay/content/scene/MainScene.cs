@@ -1,0 +1,47 @@
+using Linebound.Engine.Audio;
+using Linebound.Engine.Hosting;
+using Linebound.Engine.Scene;
+using Linebound.Engine.UI;
+using Linebound.Gameplay.Shell;
+using Linebound.Gameplay.Shop;
+using static Linebound.Gameplay.Content.UiFactory;
+
+namespace Linebound.Gameplay.Content;
+
+/// <summary>
+/// Build index 1: both views in one scene. The menu view starts active; the game view's objects are the
+/// session controller (which rests inactive from its creation on) and the play screen's interface. The
+/// ball stands at the root and hides itself at creation, so it exists, in the worn skin, on the menu.
+/// Each subsystem has its own builder; this one only puts them together and wires them.
+/// </summary>
+public static class MainScene
+{
+    public const int INDEX = 1;
+    public const string NAME = "Main";
+
+    public static void Build(Runtime runtime)
+    {
+        GameStatics.reset();
+        runtime.Camera.OrthographicSize = Tuning.ORTHOGRAPHIC_SIZE;
+
+        var backdrop = BackdropBuilder.Build(runtime);
+        var main = new SceneObject(runtime, "Main").AddComponent<Main>();
+        main.SceneObject.AddComponent(new AudioSource { Clip = Sounds.Click });
+
+        var session = SessionBuilder.Build(runtime, backdrop.background);
+        ContentRegistry.Template(runtime, BallTemplate.PATH).Instantiate(runtime, null);
+
+        var canvas = new SceneObject(runtime, "Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UIRect>().Fill();
+        var menu = MenuBuilder.Build(runtime, canvas);
+        var play = PlayScreenBuilder.Build(runtime, canvas, main, session.controller);
+
+        var shop = Fill(runtime, "Customization", canvas, active: false);
+        main.customization = shop.SceneObject.AddComponent<CustomizationController>();
+
+        main.mainMenu = new[] { menu.view };
+        main.game = new[] { session.root, play.view };
+        play.view.SetActive(false);
+    }
+}
