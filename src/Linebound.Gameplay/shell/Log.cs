@@ -4,10 +4,13 @@ using System.Text;
 
 namespace Linebound.Gameplay.Shell;
 
-/// <summary>Debug lines. Nothing is written in normal play; a debugger or a test can listen.</summary>
+/// <summary>
+/// Debug lines. The program points them at its debug log (a capped file in the data folder, and standard
+/// error with LINEBOUND_DEBUG=1); until then, and in tests, they go to the debugger's output only.
+/// </summary>
 public static class Log
 {
-    /// <summary>Where the lines go; the debug output by default.</summary>
+    /// <summary>Where the lines go; the debugger's output by default.</summary>
     public static Action<string> writer = line => System.Diagnostics.Debug.WriteLine(line);
 
     /// <summary>One line: each value's text followed by one blank.</summary>

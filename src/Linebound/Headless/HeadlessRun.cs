@@ -1,4 +1,5 @@
 using Linebound.CommandLine;
+using Linebound.Diagnostics;
 using Linebound.Engine.Hosting;
 using Linebound.Gameplay.Shell;
 using Linebound.Launch;
@@ -15,6 +16,7 @@ public static class HeadlessRun
 
     public static int Run(LaunchOptions options)
     {
+        using var log = DebugLogSetup.Start(options);
         using var setup = RunSetup.Prepare(options);
         var (width, height) = options.Size ?? (DefaultWidth, DefaultHeight);
         var runtime = GameApp.Create(setup.RuntimeOptions(width, height));

@@ -132,6 +132,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         renderer?.Dispose();
         fonts?.Dispose();
         audio?.Dispose();
+        input.Dispose();
         base.UnloadContent();
     }
 

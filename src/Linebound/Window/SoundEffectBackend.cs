@@ -17,6 +17,7 @@ public sealed class SoundEffectBackend : IAudioBackend, IDisposable
 
     public static SoundEffectBackend? TryCreate()
     {
+        AlsaErrorOutput.Silence();
         try
         {
             // Creating any effect opens the device; a tiny silent one tells whether there is one.

@@ -1,7 +1,6 @@
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Input;
 using Microsoft.Xna.Framework.Input;
-using Microsoft.Xna.Framework.Input.Touch;
 using NumericsVector2 = System.Numerics.Vector2;
 
 namespace Linebound.Window;
@@ -10,10 +9,16 @@ namespace Linebound.Window;
 /// A player's input for one frame: the left mouse button or else the first finger as the one touch, mapped
 /// through the bars into view pixels; Escape or Backspace as the back key when it goes down; focus changes
 /// as the window reports them. F11 is read here too but belongs to the window.
+/// The pointer comes from SDL's events, so a tap quicker than a frame is still a touch (down in one frame,
+/// up in the next); where SDL's event hook cannot be had, from MonoGame's once-a-frame state.
 /// </summary>
-public sealed class WindowInput
+public sealed class WindowInput : IDisposable
 {
+    private readonly PointerEventQueue pointer = new();
+    private SdlPointerEvents? events;
+    private bool started;
     private KeyboardState previousKeys;
+    private bool polledDown;
     private FocusChange pendingFocus;
 
     /// <summary>F11 went down in the last frame read.</summary>
@@ -21,34 +26,48 @@ public sealed class WindowInput
 
     public void WindowActivated() => pendingFocus = FocusChange.Gained;
 
-    public void WindowDeactivated() => pendingFocus = FocusChange.Lost;
+    public void WindowDeactivated()
+    {
+        pendingFocus = FocusChange.Lost;
+        pointer.Cancel();
+    }
 
     public FrameInput Read(in Letterbox box, bool windowActive)
     {
+        if (!started)
+        {
+            // SDL is running by the first frame; its hook goes in then.
+            started = true;
+            events = SdlPointerEvents.TryStart(pointer);
+        }
+
         var keys = Keyboard.GetState();
         bool back = WentDown(keys, Keys.Escape) || WentDown(keys, Keys.Back);
         FullScreenToggled = WentDown(keys, Keys.F11);
         previousKeys = keys;
 
-        bool down;
-        NumericsVector2 window;
-        var touches = TouchPanel.GetState();
-        if (touches.Count > 0 && touches[0].State is TouchLocationState.Pressed or TouchLocationState.Moved)
-        {
-            down = true;
-            window = new NumericsVector2(touches[0].Position.X, touches[0].Position.Y);
-        }
-        else
-        {
-            var mouse = Mouse.GetState();
-            down = windowActive && mouse.LeftButton == ButtonState.Pressed;
-            window = SdlMousePosition.TryGet(out int x, out int y) ? new NumericsVector2(x, y) : new NumericsVector2(mouse.X, mouse.Y);
-        }
+        if (events is not null) events.SetWindowSize(box.WindowWidth, box.WindowHeight);
+        else Poll(windowActive);
+        var (down, window) = pointer.NextFrame();
 
         var focus = pendingFocus;
         pendingFocus = FocusChange.None;
         // A drag that strays over the bars stays on the view's edge.
         return new FrameInput(down, box.ClampToView(box.WindowToView(window)), back, focus);
+    }
+
+    public void Dispose() => events?.Dispose();
+
+    /// <summary>Without SDL's events: the mouse as it is now, which misses what happened between frames.</summary>
+    private void Poll(bool windowActive)
+    {
+        var mouse = Mouse.GetState();
+        var at = new NumericsVector2(mouse.X, mouse.Y);
+        bool down = windowActive && mouse.LeftButton == ButtonState.Pressed;
+        if (down && !polledDown) pointer.Press(at);
+        else if (!down && polledDown) pointer.Release(at);
+        else pointer.Move(at);
+        polledDown = down;
     }
 
     private bool WentDown(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !previousKeys.IsKeyDown(key);

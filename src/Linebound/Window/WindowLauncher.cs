@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Linebound.CommandLine;
+using Linebound.Diagnostics;
 using Linebound.Launch;
 
 namespace Linebound.Window;
@@ -13,6 +14,7 @@ public static class WindowLauncher
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static int Run(LaunchOptions options)
     {
+        using var log = DebugLogSetup.Start(options);
         using var setup = RunSetup.Prepare(options);
         return WindowRun.Run(options, setup);
     }

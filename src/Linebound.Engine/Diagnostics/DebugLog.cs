@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Text;
+
+namespace Linebound.Engine.Diagnostics;
+
+/// <summary>
+/// The debug log: lines, each stamped with the time, appended to linebound.log in a folder and, when asked,
+/// echoed to a writer such as standard error. The file never grows past its cap: the line that would take it
+/// past moves it to linebound.log.1 (replacing the older one) and starts a new file, so the log keeps the
+/// latest lines in at most twice the cap. The file is made on the first line. A log that cannot be written
+/// (a read-only folder, a full disk) stops writing the file; the game goes on. Safe to call from any thread.
+/// </summary>
+public sealed class DebugLog : IDisposable
+{
+    public const string FileName = "linebound.log";
+    public const string OldFileName = FileName + ".1";
+    public const long DefaultMaxBytes = 256 * 1024;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly Lock gate = new();
+    private readonly string? path;
+    private readonly TextWriter? echo;
+    private readonly long maxBytes;
+    private readonly Func<DateTime> utcNow;
+    private FileStream? file;
+    private bool failed, disposed;
+
+    /// <param name="folder">Where the file goes; null for no file.</param>
+    /// <param name="echo">Where each line also goes, unstamped; null for nowhere.</param>
+    public DebugLog(string? folder, TextWriter? echo, long maxBytes = DefaultMaxBytes, Func<DateTime>? utcNow = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 64);
+        path = folder is null ? null : Path.Combine(folder, FileName);
+        this.echo = echo;
+        this.maxBytes = maxBytes;
+        this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+    }
+
+    /// <summary>The file's path, or null when this log keeps no file.</summary>
+    public string? FilePath => path;
+
+    public void Write(string line)
+    {
+        lock (gate)
+        {
+            if (disposed) return;
+            echo?.WriteLine(line);
+            if (path is null || failed) return;
+            try
+            {
+                WriteToFile(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failed = true;
+                file?.Dispose();
+                file = null;
+                echo?.WriteLine($"linebound: the debug log '{path}' cannot be written, so it stops here: {e.Message}");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            disposed = true;
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    private void WriteToFile(string line)
+    {
+        string stamp = utcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", CultureInfo.InvariantCulture);
+        byte[] bytes = Utf8.GetBytes(stamp + line + "\n");
+        if (bytes.Length > maxBytes)
+        {
+            // One huge line must not defeat the cap: keep its start (at most 4 bytes a character).
+            int keep = (int)(maxBytes / 4) - stamp.Length - 2;
+            bytes = Utf8.GetBytes(stamp + line[..Math.Max(0, Math.Min(line.Length, keep))] + "...\n");
+        }
+
+        file ??= Open(FileMode.Append);
+        if (file.Length > 0 && file.Length + bytes.Length > maxBytes)
+        {
+            file.Dispose();
+            file = null;
+            File.Move(path!, Path.Combine(Path.GetDirectoryName(path)!, OldFileName), overwrite: true);
+            file = Open(FileMode.Create);
+        }
+        file.Write(bytes);
+        // Flushed line by line: the lines before a crash are the ones that matter.
+        file.Flush();
+    }
+
+    private FileStream Open(FileMode mode)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        return new FileStream(path!, mode, FileAccess.Write, FileShare.Read | FileShare.Delete);
+    }
+}

@@ -1,0 +1,33 @@
+using Linebound.CommandLine;
+using Linebound.Engine.Diagnostics;
+using Linebound.Engine.Storage;
+using Linebound.Gameplay.Shell;
+using Linebound.Launch;
+
+namespace Linebound.Diagnostics;
+
+/// <summary>
+/// Points the game's debug lines (<see cref="Log.p"/>) at the debug log for one run. A window run keeps the
+/// log in the data folder, the player's own unless another was chosen. A headless run is a tool's or a test's,
+/// so it keeps a log file only in a folder chosen for it (--data-dir or LINEBOUND_DATA_DIR) and never litters
+/// the player's folder. LINEBOUND_DEBUG=1 echoes the lines to standard error as well.
+/// </summary>
+public static class DebugLogSetup
+{
+    public static DebugLog Start(LaunchOptions options)
+    {
+        bool folderChosen = !string.IsNullOrEmpty(options.DataDir)
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LINEBOUND_DATA_DIR"));
+        string? folder = options.Mode == RunMode.Window || folderChosen
+            ? DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable)
+            : null;
+        var log = new DebugLog(folder, ErrorReport.DebugEnabled ? Console.Error : null);
+        Log.writer = line =>
+        {
+            System.Diagnostics.Debug.WriteLine(line);
+            log.Write(line);
+        };
+        Log.p("linebound started:", options.Mode == RunMode.Window ? "window" : "headless");
+        return log;
+    }
+}

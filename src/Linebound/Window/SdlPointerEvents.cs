@@ -1,0 +1,123 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Linebound.Engine.Input;
+
+namespace Linebound.Window;
+
+/// <summary>
+/// Hooks SDL's event queue and hands the left mouse button's and the first finger's events to a
+/// <see cref="PointerEventQueue"/> as they arrive. MonoGame only offers the button's state once a frame, which
+/// misses a press and release that both fall between two frames, and its pointer position comes from the
+/// global pointer, which some X servers (Xvfb driven through XTEST, for one) do not update while a button is
+/// held. SDL calls the watch on the thread that pumps its events; the queue takes them from any thread.
+/// </summary>
+public sealed unsafe class SdlPointerEvents : IDisposable
+{
+    private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    private const uint FingerDown = 0x700, FingerUp = 0x701, FingerMotion = 0x702;
+    private const byte LeftButton = 1;
+    // SDL marks the mouse events it makes up from touches, and the touches it makes up from the mouse.
+    private const uint TouchMouseId = uint.MaxValue;
+    private const long MouseTouchId = -1;
+    private const long NoFinger = long.MinValue;
+
+    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "SDL2", "libSDL2-2.0.0.dylib", "libSDL2.dylib"];
+
+    private readonly PointerEventQueue queue;
+    private readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void> removeWatch;
+    private GCHandle self;
+    private long finger = NoFinger;
+    // Finger positions come as fractions of the window.
+    private volatile int windowWidth = 1, windowHeight = 1;
+
+    private SdlPointerEvents(PointerEventQueue queue, nint removeWatch)
+    {
+        this.queue = queue;
+        this.removeWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void>)removeWatch;
+    }
+
+    /// <summary>Starts the watch once SDL is running (after the window is made); null where SDL cannot be found.</summary>
+    public static SdlPointerEvents? TryStart(PointerEventQueue queue)
+    {
+        var assembly = typeof(Microsoft.Xna.Framework.Game).Assembly;
+        foreach (var name in LibraryNames)
+        {
+            if (NativeLibrary.TryLoad(name, assembly, null, out var library)
+                && NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out var add)
+                && NativeLibrary.TryGetExport(library, "SDL_DelEventWatch", out var remove))
+            {
+                var watch = new SdlPointerEvents(queue, remove);
+                watch.self = GCHandle.Alloc(watch);
+                ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void>)add)(&OnEvent, GCHandle.ToIntPtr(watch.self));
+                return watch;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The window's size in the pixels of its mouse events, to place a finger in it.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        windowWidth = Math.Max(1, width);
+        windowHeight = Math.Max(1, height);
+    }
+
+    public void Dispose()
+    {
+        if (!self.IsAllocated) return;
+        removeWatch(&OnEvent, GCHandle.ToIntPtr(self));
+        self.Free();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnEvent(nint userData, nint sdlEvent)
+    {
+        try
+        {
+            if (GCHandle.FromIntPtr(userData).Target is SdlPointerEvents watch) watch.Handle((byte*)sdlEvent);
+        }
+        catch (Exception)
+        {
+            // An exception must not cross back into SDL; a lost event is the lesser harm.
+        }
+        return 1;
+    }
+
+    // Field offsets are those of SDL 2's event structures, which keep their layout across its versions.
+    private void Handle(byte* e)
+    {
+        uint type = *(uint*)e;
+        switch (type)
+        {
+            case MouseMotion or MouseButtonDown or MouseButtonUp:
+            {
+                if (*(uint*)(e + 12) == TouchMouseId) return;
+                var at = new Vector2(*(int*)(e + 20), *(int*)(e + 24));
+                if (type == MouseMotion) queue.Move(at);
+                else if (e[16] == LeftButton && type == MouseButtonDown) queue.Press(at);
+                else if (e[16] == LeftButton) queue.Release(at);
+                return;
+            }
+            case FingerDown or FingerUp or FingerMotion:
+            {
+                if (*(long*)(e + 8) == MouseTouchId) return;
+                long id = *(long*)(e + 16);
+                var at = new Vector2(*(float*)(e + 24) * windowWidth, *(float*)(e + 28) * windowHeight);
+                if (type == FingerDown && finger == NoFinger)
+                {
+                    finger = id;
+                    queue.Press(at);
+                }
+                else if (id != finger) return;
+                else if (type == FingerMotion) queue.Move(at);
+                else if (type == FingerUp)
+                {
+                    finger = NoFinger;
+                    queue.Release(at);
+                }
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Xunit.Abstractions;
+
+namespace Linebound.Window.Tests;
+
+/// <summary>Where the program's debug lines go: the data folder's log file, standard error only when asked, and a start with no noise.</summary>
+public sealed class DebugLogRunTests(ITestOutputHelper output) : IDisposable
+{
+    private const string StartLine = "linebound started: headless";
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private string DataLog => folder.Combine(Path.Combine("data", "linebound.log"));
+
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("0", false)]
+    [InlineData(null, false)]
+    public void Debug_lines_reach_the_data_folders_log_and_standard_error_only_with_LINEBOUND_DEBUG_1(string? debug, bool echoed)
+    {
+        var run = ProgramRun.Start(["--headless", "--frames", "3"], folder.Path,
+            environment: new Dictionary<string, string?> { ["LINEBOUND_DEBUG"] = debug });
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(echoed, run.ErrorLines.Contains(StartLine));
+        Assert.Contains(StartLine, File.ReadAllText(DataLog));
+    }
+
+    [Fact]
+    public void A_headless_run_without_a_chosen_data_folder_writes_no_log_into_the_players_folder()
+    {
+        string home = folder.Combine("home"), dataHome = folder.Combine("xdg");
+        var run = ProgramRun.Start(["--headless", "--frames", "3"], folder.Path,
+            environment: new Dictionary<string, string?> { ["LINEBOUND_DATA_DIR"] = null, ["HOME"] = home, ["XDG_DATA_HOME"] = dataHome });
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.False(File.Exists(Path.Combine(dataHome, "linebound", "linebound.log")));
+        Assert.False(File.Exists(Path.Combine(home, ".local", "share", "linebound", "linebound.log")));
+
+        var chosen = ProgramRun.Start(["--headless", "--frames", "3", "--data-dir", "chosen"], folder.Path,
+            environment: new Dictionary<string, string?> { ["LINEBOUND_DATA_DIR"] = null, ["HOME"] = home, ["XDG_DATA_HOME"] = dataHome });
+        Assert.Equal(0, chosen.ExitCode);
+        Assert.Contains(StartLine, File.ReadAllText(folder.Combine(Path.Combine("chosen", "linebound.log"))));
+    }
+
+    [Fact]
+    public void The_window_starts_quietly_and_logs_into_the_data_folder()
+    {
+        if (Tools.Find("xvfb-run") is not { } xvfbRun)
+        {
+            Assert.False(Tools.OnCi, "xvfb-run is missing on CI; install the xvfb package.");
+            output.WriteLine("xvfb-run is not installed, so the window test did not run (apt-get install xvfb).");
+            return;
+        }
+
+        var run = ProgramRun.Start(["--frames", "5", "--size", "270x480"], folder.Path, wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"]);
+
+        output.WriteLine(run.Errors);
+        Assert.Equal(0, run.ExitCode);
+        // Nothing but our own line about the sound, and that only where there is no sound card.
+        var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(line => !line.StartsWith("error: XDG_RUNTIME_DIR", StringComparison.Ordinal));
+        Assert.All(lines, line => Assert.Equal("No audio device: playing without sound.", line));
+        Assert.Contains("linebound started: window", File.ReadAllText(DataLog));
+    }
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Text.Json;
+using Xunit.Abstractions;
+
+namespace Linebound.Window.Tests;
+
+/// <summary>
+/// A real click in a real window: xdotool presses and releases the mouse button back to back, far quicker
+/// than a frame, as a touchpad's tap does. The game must still see the touch and start.
+/// </summary>
+public sealed class PointerTapTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Width = 540, Height = 960;
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void A_press_and_release_inside_one_frame_on_the_play_button_starts_the_game()
+    {
+        if (Tools.Find("xvfb-run") is not { } xvfbRun || Tools.Find("xdotool") is null)
+        {
+            Assert.False(Tools.OnCi, "xvfb-run or xdotool is missing on CI; .ci/run installs them.");
+            output.WriteLine("xvfb-run or xdotool is not installed, so the tap test did not run (apt-get install xvfb xdotool).");
+            return;
+        }
+        var (x, y) = PlayButtonCentre();
+
+        // The driver starts the program, waits until its window is shown at its size and the first frames
+        // have run, then taps once; the program runs on long after, so no retry is ever needed.
+        string driver = folder.Write("tap.sh", $$"""
+            "$@" &
+            program=$!
+            window=""
+            for i in $(seq 1 400); do
+              window=$(xdotool search --name '^Linebound$' 2>/dev/null | head -n 1)
+              if [ -n "$window" ] && xdotool getwindowgeometry "$window" | grep -q "Geometry: {{Width}}x{{Height}}"; then break; fi
+              window=""
+              sleep 0.05
+            done
+            if [ -z "$window" ]; then
+              echo "tap driver: the window never appeared" >&2
+            else
+              sleep 1
+              xdotool mousemove --window "$window" {{x}} {{y}} mousedown 1 mouseup 1
+              echo "tap driver: tapped" >&2
+            fi
+            wait "$program"
+            """);
+
+        var run = ProgramRun.Start(
+            ["--frames", "600", "--size", $"{Width}x{Height}", "--snapshot", "snapshot.json"],
+            folder.Path,
+            wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24", "bash", driver],
+            timeout: TimeSpan.FromSeconds(120));
+
+        output.WriteLine(run.Errors);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("tap driver: tapped", run.ErrorLines);
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(folder.Combine("snapshot.json")));
+        Assert.Equal("game", snapshot.RootElement.GetProperty("view").GetString());
+    }
+
+    /// <summary>Where the menu puts the play button at this size, in window pixels, from a headless run's snapshot.</summary>
+    private (string X, string Y) PlayButtonCentre()
+    {
+        var run = ProgramRun.Start(["--headless", "--frames", "5", "--size", $"{Width}x{Height}", "--snapshot", "menu.json"], folder.Path);
+        Assert.Equal(0, run.ExitCode);
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(folder.Combine("menu.json")));
+        var rect = Find(snapshot.RootElement.GetProperty("scene"), "PlayButton")?.GetProperty("rect")
+            ?? throw new InvalidOperationException("The menu has no PlayButton.");
+        double cx = rect.GetProperty("x").GetDouble() + rect.GetProperty("w").GetDouble() / 2;
+        double cy = rect.GetProperty("y").GetDouble() + rect.GetProperty("h").GetDouble() / 2;
+        return (Math.Round(cx).ToString(CultureInfo.InvariantCulture), Math.Round(cy).ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static JsonElement? Find(JsonElement objects, string name)
+    {
+        foreach (var o in objects.EnumerateArray())
+        {
+            if (o.GetProperty("name").GetString() == name) return o;
+            if (Find(o.GetProperty("children"), name) is { } found) return found;
+        }
+        return null;
+    }
+}
