@@ -55,6 +55,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         Window.Title = "Linebound";
+        WindowIcon.Apply(Window);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => OnResized();
         Activated += (_, _) => input.WindowActivated();
