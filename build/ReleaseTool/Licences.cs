@@ -9,6 +9,7 @@ namespace Linebound.ReleaseTool;
 /// restore's project.assets.json) and the .NET runtime the release carries. Each package's own licence
 /// and notice files are copied; where a package names its licence only by an SPDX expression, the
 /// standard text of that licence (kept in build/licences) goes beside the package's copyright line.
+/// A package that declares nothing needs a note in build/licences/packages, or the release stops.
 /// </summary>
 public static class Licences
 {
@@ -36,7 +37,6 @@ public static class Licences
         notices.AppendLine("Linebound ships with the libraries below. Each folder here holds the licence of one of them.");
         notices.AppendLine("The fonts' licence is in assets/fonts.");
         notices.AppendLine();
-        var expressions = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var (id, version) in shipped)
         {
             string folder = Path.Combine(packages, id.ToLowerInvariant(), version.ToLowerInvariant());
@@ -52,15 +52,27 @@ public static class Licences
                 if (LicenceFilePrefixes.Any(p => name.StartsWith(p, StringComparison.OrdinalIgnoreCase)))
                     File.Copy(file, Path.Combine(target, name), overwrite: true);
             }
-            string licenceText = licence?.Value.Trim() ?? Meta("licenseUrl") ?? "see the project";
-            if (licence?.Attribute("type")?.Value == "expression")
+            string licenceText = licence?.Value.Trim() ?? Meta("licenseUrl") ?? "not declared in the package";
+            string? licenceType = licence?.Attribute("type")?.Value;
+            if (licenceType == "file") licenceText = $"in the file {licenceText}";
+            string? expression = licenceType == "expression" ? licenceText : null;
+            // The package's own licence file, where it has one, says it better than the standard text.
+            bool ownLicence = Directory.EnumerateFiles(target, "LICEN*").Any();
+            // For a package that declares no licence, a note of ours names it: an SPDX expression on the first line, then why.
+            string note = Path.Combine(standardTexts, "packages", id + ".txt");
+            if (File.Exists(note))
             {
-                foreach (var spdx in licenceText.Split(" OR ", StringSplitOptions.TrimEntries))
+                File.Copy(note, Path.Combine(target, "LICENSE-NOTE.txt"), overwrite: true);
+                expression = File.ReadLines(note).First().Trim();
+                licenceText = expression + " (see LICENSE-NOTE.txt)";
+            }
+            if (expression is not null && !ownLicence)
+            {
+                foreach (var spdx in expression.Split(" OR ", StringSplitOptions.TrimEntries))
                 {
                     string text = Path.Combine(standardTexts, spdx + ".txt");
                     if (!File.Exists(text)) throw new InvalidOperationException($"no standard text for the licence '{spdx}' of {id}; add build/licences/{spdx}.txt");
                     File.Copy(text, Path.Combine(target, $"LICENSE-{spdx}.txt"), overwrite: true);
-                    expressions.Add(spdx);
                 }
             }
             if (!Directory.EnumerateFiles(target).Any())
