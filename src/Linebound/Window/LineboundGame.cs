@@ -55,7 +55,6 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         Window.Title = "Linebound";
-        WindowIcon.Apply(Window);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => OnResized();
         Activated += (_, _) => input.WindowActivated();
@@ -85,6 +84,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         WindowOpened = true;
+        WindowIcon.Apply(Window);
         fonts = FontSet.Load(FontSet.DefaultFolder);
         renderer = new FrameRenderer(GraphicsDevice, fonts);
         runtime = GameApp.Create(setup.RuntimeOptions(viewWidth, viewHeight));

@@ -23,7 +23,10 @@ public static class WindowIcon
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void FreeSurface(IntPtr surface);
 
-    /// <summary>Sets the icon on <paramref name="window"/>; false if SDL could not take it.</summary>
+    /// <summary>
+    /// Sets the icon on <paramref name="window"/>; false if SDL could not take it. Call it once the real window
+    /// exists (from LoadContent on): the window MonoGame's constructor makes is replaced when the game starts.
+    /// </summary>
     public static bool Apply(Microsoft.Xna.Framework.GameWindow window)
     {
         if (window.Handle == IntPtr.Zero || !TryResolve(out var create, out var set, out var free)) return false;
