@@ -25,6 +25,11 @@ public static class Program
             Console.Out.Write(UsageText.Text);
             return ExitCodes.Success;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"linebound {AppVersion.Text}");
+            return ExitCodes.Success;
+        }
 
         try
         {

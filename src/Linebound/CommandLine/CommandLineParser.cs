@@ -53,6 +53,10 @@ public static class CommandLineParser
                     NoValue();
                     options = options with { ShowHelp = true };
                     break;
+                case "--version":
+                    NoValue();
+                    options = options with { ShowVersion = true };
+                    break;
                 case "--headless":
                     NoValue();
                     headless = true;
@@ -92,7 +96,7 @@ public static class CommandLineParser
             }
         }
 
-        if (options.ShowHelp) return options;
+        if (options.ShowHelp || options.ShowVersion) return options;
         if (headless && options.ScreenshotPath is not null)
             throw new UsageException("--screenshot needs a window; it cannot be combined with --headless");
         if (headless && options.Frames is null) throw new UsageException("--headless needs --frames N");

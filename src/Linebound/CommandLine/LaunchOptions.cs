@@ -7,6 +7,7 @@ public sealed record LaunchOptions
 
     public RunMode Mode { get; init; } = RunMode.Window;
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
 
     /// <summary>Frames to run before exiting; null plays until the window is closed.</summary>
     public int? Frames { get; init; }

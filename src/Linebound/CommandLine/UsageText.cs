@@ -23,6 +23,7 @@ public static class UsageText
           --size WxH       the view's size in pixels (default 540x960 headless; in a window 9:16 at
                            about 85% of the screen's height)
           --help           show this text
+          --version        show the version
 
         In a window: drag to draw platforms; Escape or Backspace is the back key; F11 toggles full screen.
         Set LINEBOUND_DEBUG=1 to see the details of an internal error.

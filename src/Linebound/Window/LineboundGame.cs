@@ -83,6 +83,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         WindowOpened = true;
+        WindowIcon.Apply(Window);
         fonts = FontSet.Load(FontSet.DefaultFolder);
         renderer = new FrameRenderer(GraphicsDevice, fonts);
         // The sound output exists before the game starts, so what start-up plays is heard.
