@@ -12,7 +12,11 @@ public sealed class ParticleBurst : Renderer
 {
     private readonly Particle[] particles;
 
-    public ParticleBurst(int capacity = 256) : base(RenderItemKind.Particles)
+    public const int DefaultCapacity = 256;
+
+    public ParticleBurst() : this(DefaultCapacity) { }
+
+    public ParticleBurst(int capacity) : base(RenderItemKind.Particles)
     {
         if (capacity < 1) throw new ArgumentOutOfRangeException(nameof(capacity), "A burst needs room for a particle.");
         particles = new Particle[capacity];

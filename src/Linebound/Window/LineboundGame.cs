@@ -93,7 +93,8 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         WindowOpened = true;
         fonts = FontSet.Load(FontSet.DefaultFolder);
         renderer = new FrameRenderer(GraphicsDevice, fonts);
-        runtime = GameApp.Create(setup.RuntimeOptions(viewWidth, viewHeight));
+        var runtimeOptions = setup.RuntimeOptions(viewWidth, viewHeight);
+        runtime = options.RenderTest is null ? GameApp.Create(runtimeOptions) : Diagnostics.MaskTestScene.Create(runtimeOptions);
         audio = SoundEffectBackend.TryCreate();
         if (audio is null) Console.Error.WriteLine("No audio device: playing without sound.");
         runtime.Audio.Backend = audio is null ? new SilentAudioBackend() : audio;
