@@ -53,10 +53,11 @@ public static class MainScene
     private static void BuildBackdrop(Runtime runtime)
     {
         var backdrop = new SceneObject(runtime, "Background");
-        var sprite = backdrop.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Art.Backdrop;
-        sprite.DrawnSize = new Vector2(2 * runtime.Camera.HalfWidth + 0.1f, 2 * Tuning.ORTHOGRAPHIC_SIZE + 0.1f);
-        sprite.DrawOrder = Tuning.ORDER_BACKDROP;
+        // A gradient of vertex colours drawn opaque: the one full-view layer, with no texture or blending to pay for.
+        var gradient = backdrop.AddComponent<MeshRenderer>();
+        gradient.Mesh = Art.Backdrop(new Vector2(runtime.Camera.HalfWidth + 0.05f, Tuning.ORTHOGRAPHIC_SIZE + 0.05f));
+        gradient.Material.Blend = BlendMode.Opaque;
+        gradient.DrawOrder = Tuning.ORDER_BACKDROP;
         backdrop.AddComponent<Backgrounds.Background>();
     }
 

@@ -39,9 +39,10 @@ public sealed class FrameRenderer : IDisposable
         var view = new Rectangle((int)box.OffsetX, (int)box.OffsetY,
             Math.Min(targetWidth, (int)MathF.Round(box.ScaledWidth)), Math.Min(targetHeight, (int)MathF.Round(box.ScaledHeight)));
 
-        // One clear for colour and stencil; the view's own colour costs a second layer only when there are bars.
+        // One clear of everything (a packed depth and stencil clears fastest whole); the view's own colour
+        // costs a second layer only when there are bars.
         bool bars = view.X > 0 || view.Y > 0 || view.Width < targetWidth || view.Height < targetHeight;
-        device.Clear(ClearOptions.Target | ClearOptions.Stencil, bars ? BarColor : ViewColor, 0, 0);
+        device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, bars ? BarColor : ViewColor, 1, 0);
         batcher.SetScissor(view);
         if (bars)
         {

@@ -31,7 +31,12 @@ public sealed class RenderStates : IDisposable
         StencilMask = OnceBit, StencilWriteMask = OnceBit,
     };
 
-    public BlendState BlendFor(BlendMode mode) => mode == BlendMode.Additive ? Additive : BlendState.AlphaBlend;
+    public BlendState BlendFor(BlendMode mode) => mode switch
+    {
+        BlendMode.Additive => Additive,
+        BlendMode.Opaque => BlendState.Opaque,
+        _ => BlendState.AlphaBlend,
+    };
 
     /// <summary>The stencil state of a material; the first call for a mode and reference makes it.</summary>
     public DepthStencilState Stencil(StencilMode mode, int reference)
