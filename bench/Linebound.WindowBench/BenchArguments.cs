@@ -36,6 +36,8 @@ internal static class BenchArguments
         }
         if (options.Side == BenchSide.Game && (options.ScriptPath is null || options.DataDir is null))
             throw new UsageException("--side game needs --script FILE and --data-dir DIR");
+        if (options.Side == BenchSide.Menu && options.DataDir is null)
+            throw new UsageException("--side menu needs --data-dir DIR");
         return options;
     }
 
@@ -49,8 +51,9 @@ internal static class BenchArguments
     private static BenchSide Side(string text) => text switch
     {
         "empty" => BenchSide.Empty,
+        "menu" => BenchSide.Menu,
         "game" => BenchSide.Game,
-        _ => throw new UsageException($"--side expects empty or game, got '{text}'"),
+        _ => throw new UsageException($"--side expects empty, menu or game, got '{text}'"),
     };
 
     private static int Positive(string name, string text) =>
@@ -68,7 +71,7 @@ internal static class BenchArguments
     {
         var args = new List<string>
         {
-            "--side", side == BenchSide.Game ? "game" : "empty",
+            "--side", side switch { BenchSide.Game => "game", BenchSide.Menu => "menu", _ => "empty" },
             "--frames", Invariant(options.Frames),
             "--warmup", Invariant(options.WarmUp),
             "--size", $"{Invariant(options.Width)}x{Invariant(options.Height)}",

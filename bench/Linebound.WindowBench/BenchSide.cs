@@ -5,5 +5,10 @@ internal enum BenchSide
 {
     Both,
     Empty,
+
+    /// <summary>The game left on its menu.</summary>
+    Menu,
+
+    /// <summary>The game playing the rehearsed session.</summary>
     Game,
 }

@@ -1,8 +1,8 @@
 namespace Linebound.WindowBench;
 
 /// <summary>
-/// The parent: rehearses the session, runs the empty window and then the game, each in its own process with
-/// the same size, loop and frame counts, and prints them side by side.
+/// The parent: rehearses the session, then runs the plain empty window, the game on its menu and the game in
+/// play, each in its own process with the same size, loop and frame counts, and prints them side by side.
 /// </summary>
 internal static class Comparison
 {
@@ -19,10 +19,11 @@ internal static class Comparison
             string dataDir = folder.CreateSubdirectory("data").FullName;
 
             var empty = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Empty), "empty window");
-            var game = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Game, scriptPath, dataDir), "Linebound");
+            var menu = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Menu, dataDir: folder.CreateSubdirectory("menu").FullName), "menu");
+            var game = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Game, scriptPath, dataDir), "play");
 
             bool replayed = game.State == rehearsal.Final;
-            ResultTable.Print(Console.Out, options, empty.Cost, game.Cost, rehearsal, game.State, replayed);
+            ResultTable.Print(Console.Out, options, empty, menu, game, rehearsal, replayed);
             return replayed ? 0 : 1;
         }
         finally

@@ -10,7 +10,7 @@ internal static class EmptySide
         var probe = FrameProbe.Attach(window, options);
         window.Run();
         var cost = probe.Result ?? throw new BenchFailure("the empty window closed before the measured frames were done");
-        new SideReport(cost, null).Write();
+        new SideReport(cost, null, probe.StartupMs ?? double.NaN, PeakMemory.Bytes()).Write();
         return 0;
     }
 }

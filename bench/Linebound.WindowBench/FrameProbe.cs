@@ -20,6 +20,9 @@ internal sealed class FrameProbe : DrawableGameComponent
         this.frames = frames;
     }
 
+    /// <summary>Milliseconds from the process's start to the end of the first frame's drawing.</summary>
+    public double? StartupMs { get; private set; }
+
     /// <summary>The measurement, once the last measured frame has run; null if the game stopped before that.</summary>
     public FrameCost? Result { get; private set; }
 
@@ -49,6 +52,11 @@ internal sealed class FrameProbe : DrawableGameComponent
 
     public override void Draw(GameTime gameTime)
     {
+        if (StartupMs is null)
+        {
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            StartupMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        }
         if (measuring) draws++;
     }
 }

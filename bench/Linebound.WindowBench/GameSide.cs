@@ -5,8 +5,8 @@ using Linebound.Window;
 namespace Linebound.WindowBench;
 
 /// <summary>
-/// The process that measures the game: the program's own window class, unchanged, run as <c>--frames N --input
-/// FILE</c> would run it, with the rehearsed script driving it.
+/// The process that measures the game: the program's own window class, run as <c>--frames N --input FILE</c>
+/// would run it, with the rehearsed script driving it (or none, to measure the menu), vertical sync off.
 /// </summary>
 internal static class GameSide
 {
@@ -15,7 +15,7 @@ internal static class GameSide
         var launch = new LaunchOptions
         {
             Frames = options.TotalFrames,
-            InputPath = options.ScriptPath,
+            InputPath = options.Side == BenchSide.Game ? options.ScriptPath : null,
             DataDir = options.DataDir,
             Size = (options.Width, options.Height),
             Seed = options.Seed,
@@ -32,11 +32,13 @@ internal static class GameSide
         using (setup)
         using (var game = new LineboundGame(launch, setup))
         {
+            game.VerticalSync = false;
             LoopSettings.Apply(game, options.Paced);
             var probe = FrameProbe.Attach(game, options);
             game.Run();
             var cost = probe.Result ?? throw new BenchFailure($"the game stopped after {game.FramesRun} frames, before the measured frames were done");
-            new SideReport(cost, RunState.Read()).Write();
+            var state = options.Side == BenchSide.Game ? RunState.Read() : null;
+            new SideReport(cost, state, probe.StartupMs ?? double.NaN, PeakMemory.Bytes()).Write();
         }
         return 0;
     }

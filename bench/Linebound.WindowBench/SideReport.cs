@@ -3,7 +3,9 @@ using System.Text.Json;
 namespace Linebound.WindowBench;
 
 /// <summary>What a side's process hands back to the parent: one line on standard output, marked so other output can pass.</summary>
-internal sealed record SideReport(FrameCost Cost, RunState? State)
+/// <param name="StartupMs">From the process's start to the end of its first drawn frame.</param>
+/// <param name="PeakBytes">The most memory the process held resident at any time (its high-water mark).</param>
+internal sealed record SideReport(FrameCost Cost, RunState? State, double StartupMs, long PeakBytes)
 {
     private const string Marker = "linebound-windowbench-report ";
 

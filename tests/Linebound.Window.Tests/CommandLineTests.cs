@@ -24,6 +24,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--every needs --trace FILE", "--headless", "--frames", "5", "--every", "2")]
     [InlineData("--headless needs --frames N", "--headless")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "5", "--screenshot", "x.png")]
+    [InlineData("--render-test expects one of: mask; got 'darkness'", "--render-test", "darkness")]
+    [InlineData("--render-test draws in a window", "--headless", "--frames", "5", "--render-test", "mask")]
     [InlineData("--seed is given more than once", "--headless", "--frames", "5", "--seed", "1", "--seed=2")]
     public void A_bad_command_line_is_one_line_and_exit_code_2(string message, params string[] args)
     {

@@ -48,7 +48,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.NotEqual(0, snapshot.RootElement.GetProperty("scene").GetArrayLength());
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

@@ -2,39 +2,43 @@ using Linebound.Engine.UI;
 
 namespace Linebound.Engine.Rendering;
 
-/// <summary>What the window host draws: every live renderer and canvas, in registration order.</summary>
+/// <summary>
+/// What the window host draws: one list of render items of every kind, which it draws in draw order in one
+/// pass, and the UI canvases drawn over them.
+/// </summary>
 public sealed class RenderRegistry
 {
-    private readonly List<SpriteRenderer> sprites = new();
-    private readonly List<TrailRenderer> trails = new();
+    private static readonly Comparison<Renderer> DrawOrderComparison = (a, b) =>
+        a.DrawOrder != b.DrawOrder ? a.DrawOrder.CompareTo(b.DrawOrder) : a.RegistrationIndex.CompareTo(b.RegistrationIndex);
+
+    private readonly List<Renderer> items = new();
     private readonly List<Canvas> canvases = new();
     private int nextIndex;
 
-    public IReadOnlyList<SpriteRenderer> Sprites => sprites;
-    public IReadOnlyList<TrailRenderer> Trails => trails;
+    /// <summary>Every live render item, in creation order.</summary>
+    public IReadOnlyList<Renderer> Items => items;
+
     public IReadOnlyList<Canvas> Canvases => canvases;
 
-    internal void Add(SpriteRenderer r)
+    internal void Add(Renderer item)
     {
-        r.RegistrationIndex = nextIndex++;
-        sprites.Add(r);
+        item.RegistrationIndex = nextIndex++;
+        items.Add(item);
     }
 
-    internal void Remove(SpriteRenderer r) => sprites.Remove(r);
-    internal void Add(TrailRenderer r) => trails.Add(r);
-    internal void Remove(TrailRenderer r) => trails.Remove(r);
+    internal void Remove(Renderer item) => items.Remove(item);
     internal void Add(Canvas c) => canvases.Add(c);
     internal void Remove(Canvas c) => canvases.Remove(c);
 
-    /// <summary>Fills <paramref name="into"/> with the visible sprites in draw order; allocates nothing once warm.</summary>
-    public void CollectVisibleSprites(List<SpriteRenderer> into)
+    /// <summary>
+    /// Fills <paramref name="into"/> with the items to draw this frame (active, enabled, with something to show),
+    /// lowest draw order first and equal orders in creation order; allocates nothing once warm.
+    /// </summary>
+    public void CollectVisible(List<Renderer> into)
     {
         into.Clear();
-        foreach (var s in sprites)
-            if (s.IsActiveAndEnabled && s.Sprite is not null && s.Color.A > 0) into.Add(s);
+        foreach (var item in items)
+            if (item.IsActiveAndEnabled && item.HasSomethingToDraw) into.Add(item);
         into.Sort(DrawOrderComparison);
     }
-
-    private static readonly Comparison<SpriteRenderer> DrawOrderComparison = (a, b) =>
-        a.DrawOrder != b.DrawOrder ? a.DrawOrder.CompareTo(b.DrawOrder) : a.RegistrationIndex.CompareTo(b.RegistrationIndex);
 }

@@ -18,24 +18,6 @@ public static class Art
 
     private static readonly Lazy<Sprite> square = new(() => new Sprite(Raster.Fill(8, 8, _ => -8), 8, "square"));
 
-    private static readonly Lazy<Sprite> backdrop = new(() =>
-    {
-        var image = new Image(2, 256);
-        for (int y = 0; y < 256; y++)
-        {
-            var c = Color.Lerp(Tuning.BACKDROP_TOP, Tuning.BACKDROP_BOTTOM, y / 255f);
-            for (int x = 0; x < 2; x++)
-            {
-                int i = (y * 2 + x) * 4;
-                image.Pixels[i] = (byte)(c.R * 255);
-                image.Pixels[i + 1] = (byte)(c.G * 255);
-                image.Pixels[i + 2] = (byte)(c.B * 255);
-                image.Pixels[i + 3] = 255;
-            }
-        }
-        return new Sprite(image, 1, "backdrop");
-    });
-
     private static readonly Lazy<Sprite> roundedPanel = new(() =>
         new Sprite(Raster.Fill(96, 96, p => Raster.RoundedBox(p, new(1, 1), new(95, 95), 28)), 96, "panel", sliceBorder: 32));
 
@@ -59,7 +41,18 @@ public static class Art
     public static Sprite RightCap => rightCap.Value;
     public static Sprite Bar => bar.Value;
     public static Sprite Square => square.Value;
-    public static Sprite Backdrop => backdrop.Value;
+    /// <summary>The view's backdrop: a quad of <paramref name="halfSize"/> from the top colour down to the bottom one.</summary>
+    public static Mesh Backdrop(Vector2 halfSize)
+    {
+        var mesh = new Mesh(4, 6);
+        mesh.AddVertex(new Vector2(-halfSize.X, halfSize.Y), Tuning.BACKDROP_TOP);
+        mesh.AddVertex(new Vector2(halfSize.X, halfSize.Y), Tuning.BACKDROP_TOP);
+        mesh.AddVertex(new Vector2(-halfSize.X, -halfSize.Y), Tuning.BACKDROP_BOTTOM);
+        mesh.AddVertex(new Vector2(halfSize.X, -halfSize.Y), Tuning.BACKDROP_BOTTOM);
+        mesh.AddTriangle(0, 1, 2);
+        mesh.AddTriangle(1, 3, 2);
+        return mesh;
+    }
     public static Sprite RoundedPanel => roundedPanel.Value;
     public static Sprite PlayIcon => playIcon.Value;
     public static Sprite PauseIcon => pauseIcon.Value;

@@ -10,6 +10,9 @@ public static class CommandLineParser
 {
     public const int MinViewSide = 64, MaxViewSide = 8192;
 
+    /// <summary>The diagnostic pictures <c>--render-test</c> can draw instead of the game.</summary>
+    public static readonly IReadOnlyList<string> RenderTestNames = ["mask"];
+
     /// <exception cref="UsageException">An unknown option, a bad or missing value, or options that do not go together.</exception>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -91,6 +94,12 @@ public static class CommandLineParser
                 case "--size":
                     options = options with { Size = Size(Value()) };
                     break;
+                case "--render-test":
+                    string scene = Value();
+                    if (!RenderTestNames.Contains(scene))
+                        throw new UsageException($"--render-test expects one of: {string.Join(", ", RenderTestNames)}; got '{scene}'");
+                    options = options with { RenderTest = scene };
+                    break;
                 default:
                     throw new UsageException($"unknown option '{name}'");
             }
@@ -99,6 +108,7 @@ public static class CommandLineParser
         if (options.ShowHelp || options.ShowVersion) return options;
         if (headless && options.ScreenshotPath is not null)
             throw new UsageException("--screenshot needs a window; it cannot be combined with --headless");
+        if (headless && options.RenderTest is not null) throw new UsageException("--render-test draws in a window; it cannot be combined with --headless");
         if (headless && options.Frames is null) throw new UsageException("--headless needs --frames N");
         if (options.ScreenshotPath is not null && options.Frames is null) throw new UsageException("--screenshot needs --frames N");
         if (seen.Contains("--every") && options.TracePath is null) throw new UsageException("--every needs --trace FILE");

@@ -20,6 +20,9 @@ public sealed record LaunchOptions
     public int Seed { get; init; } = DefaultSeed;
     public string? DataDir { get; init; }
 
+    /// <summary>A diagnostic picture to draw instead of the game (see <see cref="CommandLineParser.RenderTestNames"/>); null plays.</summary>
+    public string? RenderTest { get; init; }
+
     /// <summary>The view's (and at start the window's) size in pixels; null picks one to suit the screen.</summary>
     public (int Width, int Height)? Size { get; init; }
 }

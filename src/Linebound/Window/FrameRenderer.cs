@@ -6,7 +6,7 @@ namespace Linebound.Window;
 
 /// <summary>
 /// Draws one frame of a runtime into the current render target: near-black bars, the view's deep blue,
-/// the world (sprites and trails), then the user interface. The view keeps its aspect inside any target size.
+/// the world's render items, then the user interface. The view keeps its aspect inside any target size.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -16,7 +16,8 @@ public sealed class FrameRenderer : IDisposable
     private readonly GraphicsDevice device;
     private readonly TextureCache textures;
     private readonly Batcher batcher;
-    private readonly TrailDrawer trailDrawer;
+    private readonly RenderStates states;
+    private readonly PrimitiveDrawer primitives;
     private readonly WorldDrawer world;
     private readonly UiDrawer ui;
 
@@ -24,9 +25,10 @@ public sealed class FrameRenderer : IDisposable
     {
         this.device = device;
         textures = new TextureCache(device);
-        batcher = new Batcher(device);
-        trailDrawer = new TrailDrawer(device);
-        world = new WorldDrawer(textures, trailDrawer);
+        states = new RenderStates();
+        batcher = new Batcher(device, states);
+        primitives = new PrimitiveDrawer(device, states);
+        world = new WorldDrawer(textures, primitives);
         ui = new UiDrawer(textures, fonts);
     }
 
@@ -37,19 +39,26 @@ public sealed class FrameRenderer : IDisposable
         var view = new Rectangle((int)box.OffsetX, (int)box.OffsetY,
             Math.Min(targetWidth, (int)MathF.Round(box.ScaledWidth)), Math.Min(targetHeight, (int)MathF.Round(box.ScaledHeight)));
 
-        device.Clear(BarColor);
+        // One clear of everything (a packed depth and stencil clears fastest whole); the view's own colour
+        // costs a second layer only when there are bars.
+        bool bars = view.X > 0 || view.Y > 0 || view.Width < targetWidth || view.Height < targetHeight;
+        device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, bars ? BarColor : ViewColor, 1, 0);
         batcher.SetScissor(view);
-        batcher.Begin();
-        batcher.Batch.Draw(textures.White, view, ViewColor);
-        batcher.End();
+        if (bars)
+        {
+            batcher.Begin();
+            batcher.Batch.Draw(textures.White, view, ViewColor);
+            batcher.End();
+        }
         world.Draw(batcher, runtime, box);
         ui.Draw(batcher, runtime, box);
     }
 
     public void Dispose()
     {
-        trailDrawer.Dispose();
+        primitives.Dispose();
         batcher.Dispose();
+        states.Dispose();
         textures.Dispose();
     }
 }

@@ -16,8 +16,6 @@ namespace Linebound.Window;
 /// </summary>
 public sealed class LineboundGame : Microsoft.Xna.Framework.Game
 {
-    private const int MultiSamples = 4;
-
     private readonly LaunchOptions options;
     private readonly RunSetup setup;
     private readonly GraphicsDeviceManager graphics;
@@ -36,14 +34,16 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
     {
         this.options = options;
         this.setup = setup;
+        // No multisampling: the art is drawn anti-aliased from distance fields, and on a software renderer four
+        // samples a pixel cost more than the whole game. A stencil buffer for masks and trails; no depth.
         graphics = new GraphicsDeviceManager(this)
         {
             GraphicsProfile = GraphicsProfile.HiDef,
-            PreferMultiSampling = true,
-            SynchronizeWithVerticalRetrace = false,
+            PreferMultiSampling = false,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
         };
-        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.MultiSampleCount = MultiSamples;
 
         (viewWidth, viewHeight) = options.Size ?? WindowSizing.Default(ScreenHeight());
         graphics.PreferredBackBufferWidth = viewWidth;
@@ -58,6 +58,13 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += (_, _) => OnResized();
         Activated += (_, _) => input.WindowActivated();
         Deactivated += (_, _) => input.WindowDeactivated();
+    }
+
+    /// <summary>Waits for the display's refresh before showing a frame (no tearing); a benchmark turns it off before running.</summary>
+    public bool VerticalSync
+    {
+        get => graphics.SynchronizeWithVerticalRetrace;
+        set => graphics.SynchronizeWithVerticalRetrace = value;
     }
 
     /// <summary>True once the window and its OpenGL context exist; a failure before that means there is no window to be had.</summary>
@@ -89,7 +96,8 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         // The sound output exists before the game starts, so what start-up plays is heard.
         audio = SoundEffectBackend.TryCreate();
         if (audio is null) Console.Error.WriteLine("No audio device: playing without sound.");
-        runtime = GameApp.Create(setup.RuntimeOptions(viewWidth, viewHeight) with { Audio = audio });
+        var runtimeOptions = setup.RuntimeOptions(viewWidth, viewHeight) with { Audio = audio };
+        runtime = options.RenderTest is null ? GameApp.Create(runtimeOptions) : Diagnostics.MaskTestScene.Create(runtimeOptions);
         var script = setup.Script is { } s ? new ScriptedInput(s, Console.Error.WriteLine) : null;
         driver = new FrameDriver(runtime, script);
         driver.FrameCompleted += frame => setup.AfterFrame(runtime, frame);
@@ -99,6 +107,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (driver is null || Finished) return;
+        FollowWindow();
         var box = LastLetterbox = CurrentLetterbox;
         var frameInput = input.Read(box, IsActive);
         if (input.FullScreenToggled) ToggleFullScreen();
@@ -141,20 +150,21 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
 
     private void ToggleFullScreen()
     {
+        resizing = true;
         if (!graphics.IsFullScreen)
         {
-            windowedSize = new Point(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+            // Kept from the window as it is now, so leaving full screen gives back the size the player chose.
+            var client = Window.ClientBounds;
+            if (client.Width > 0 && client.Height > 0) windowedSize = new Point(client.Width, client.Height);
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.PreferredBackBufferWidth = mode.Width;
-            graphics.PreferredBackBufferHeight = mode.Height;
+            SetBackBuffer(mode.Width, mode.Height);
+            graphics.IsFullScreen = true;
         }
         else
         {
-            graphics.PreferredBackBufferWidth = windowedSize.X;
-            graphics.PreferredBackBufferHeight = windowedSize.Y;
+            graphics.IsFullScreen = false;
+            SetBackBuffer(windowedSize.X, windowedSize.Y);
         }
-        graphics.IsFullScreen = !graphics.IsFullScreen;
-        resizing = true;
         graphics.ApplyChanges();
         resizing = false;
         UpdateTouchArea();
@@ -162,16 +172,31 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
 
     private void OnResized()
     {
-        if (resizing || graphics.IsFullScreen) return;
+        if (resizing) return;
+        FollowWindow();
+    }
+
+    /// <summary>
+    /// Gives the back buffer the window's size whenever they differ: window managers and full screen may resize
+    /// the window some frames after a change is asked for, and the picture must follow every time.
+    /// </summary>
+    private void FollowWindow()
+    {
         var size = Window.ClientBounds;
         if (size.Width <= 0 || size.Height <= 0) return;
-        if (size.Width == graphics.PreferredBackBufferWidth && size.Height == graphics.PreferredBackBufferHeight) return;
+        var p = GraphicsDevice.PresentationParameters;
+        if (size.Width == p.BackBufferWidth && size.Height == p.BackBufferHeight) return;
         resizing = true;
-        graphics.PreferredBackBufferWidth = size.Width;
-        graphics.PreferredBackBufferHeight = size.Height;
+        SetBackBuffer(size.Width, size.Height);
         graphics.ApplyChanges();
         resizing = false;
         UpdateTouchArea();
+    }
+
+    private void SetBackBuffer(int width, int height)
+    {
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
     }
 
     private void UpdateTouchArea()

@@ -13,8 +13,8 @@ public static class Screenshot
     {
         var parameters = device.PresentationParameters;
         int width = parameters.BackBufferWidth, height = parameters.BackBufferHeight;
-        using var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None,
-            parameters.MultiSampleCount, RenderTargetUsage.PreserveContents);
+        using var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8,
+            0, RenderTargetUsage.PreserveContents);
         device.SetRenderTarget(target);
         try
         {

@@ -11,6 +11,7 @@ public sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly Dictionary<Image, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Image, Texture2D> silhouettes = new(ReferenceEqualityComparer.Instance);
 
     public TextureCache(GraphicsDevice device)
     {
@@ -31,10 +32,25 @@ public sealed class TextureCache : IDisposable
         return texture;
     }
 
+    /// <summary>The image's shape in white (its alpha, premultiplied), for light laid over it such as a shine band.</summary>
+    public Texture2D GetSilhouette(Image image)
+    {
+        if (silhouettes.TryGetValue(image, out var texture)) return texture;
+        var rgba = image.Pixels;
+        var white = new byte[rgba.Length];
+        for (int i = 0; i < rgba.Length; i += 4) white[i] = white[i + 1] = white[i + 2] = white[i + 3] = rgba[i + 3];
+        texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
+        texture.SetData(white);
+        silhouettes.Add(image, texture);
+        return texture;
+    }
+
     public void Dispose()
     {
         foreach (var texture in textures.Values) texture.Dispose();
+        foreach (var texture in silhouettes.Values) texture.Dispose();
         textures.Clear();
+        silhouettes.Clear();
         White.Dispose();
     }
 

@@ -2,88 +2,112 @@ using Linebound.Engine.Hosting;
 using Linebound.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using NumericsVector2 = System.Numerics.Vector2;
 
 namespace Linebound.Window;
 
 /// <summary>
-/// The world: sprites in draw order, each centred on its transform, turned by its world rotation
-/// (counterclockwise, y up) and sized by its drawn size times its world scale; trails interleaved so a trail
-/// draws just before the first sprite of the same or a higher draw order (a ball covers its own trail).
+/// The world: every render item in draw order, in one pass. Sprites and particles go through the sprite batch,
+/// which stays open while the material's states agree; meshes and trails through the primitive drawer; masks
+/// into the stencil. Sprites are centred on their transform, turned by its world rotation (counterclockwise,
+/// y up) and sized by their drawn size times its world scale.
 /// </summary>
 public sealed class WorldDrawer
 {
-    private readonly List<SpriteRenderer> sprites = new();
-    private readonly List<TrailRenderer> trails = new();
-    private readonly TextureCache textures;
-    private readonly TrailDrawer trailDrawer;
+    /// <summary>The soft edge of trails, in window pixels.</summary>
+    private const float TrailFeatherPixels = 1.5f;
 
-    public WorldDrawer(TextureCache textures, TrailDrawer trailDrawer)
+    private readonly List<Renderer> items = new();
+    private readonly TextureCache textures;
+    private readonly PrimitiveDrawer primitives;
+
+    public WorldDrawer(TextureCache textures, PrimitiveDrawer primitives)
     {
         this.textures = textures;
-        this.trailDrawer = trailDrawer;
+        this.primitives = primitives;
     }
 
     public void Draw(Batcher batcher, Runtime runtime, in Letterbox box)
     {
-        runtime.Rendering.CollectVisibleSprites(sprites);
-        CollectTrails(runtime.Rendering);
-        var camera = runtime.Camera;
-        float pixelsPerUnit = box.ViewHeight / (2f * camera.OrthographicSize) * box.Scale;
-
-        int nextTrail = 0;
-        batcher.Begin();
-        foreach (var sprite in sprites)
+        runtime.Rendering.CollectVisible(items);
+        var toWindow = new WorldToWindow(runtime.Camera, box);
+        foreach (var item in items)
         {
-            while (nextTrail < trails.Count && trails[nextTrail].DrawOrder <= sprite.DrawOrder)
-                DrawTrail(batcher, trails[nextTrail++], camera, box);
-            DrawSprite(batcher.Batch, sprite, camera, box, pixelsPerUnit);
+            switch (item.Kind)
+            {
+                case RenderItemKind.Sprite:
+                    DrawSprite(batcher, (SpriteRenderer)item, toWindow);
+                    break;
+                case RenderItemKind.Particles:
+                    DrawParticles(batcher, (ParticleBurst)item, toWindow);
+                    break;
+                case RenderItemKind.Mesh:
+                    var mesh = (MeshRenderer)item;
+                    batcher.End();
+                    primitives.DrawMesh(mesh.Mesh!, mesh.Transform.WorldMatrix * toWindow.Matrix, mesh.Color * mesh.Material.Tint, mesh.Material);
+                    break;
+                case RenderItemKind.Trail:
+                    var trail = (TrailRenderer)item;
+                    batcher.End();
+                    var ribbon = trail.BuildRibbon(TrailFeatherPixels / toWindow.PixelsPerUnit);
+                    primitives.DrawMesh(ribbon, toWindow.Matrix, trail.Material.Tint, trail.Material);
+                    break;
+                case RenderItemKind.Mask:
+                    var mask = (SpriteMask)item;
+                    batcher.End();
+                    primitives.DrawMask(textures.Get(mask.Sprite!.Image), SpriteQuad.On(mask.Transform, mask.Size, toWindow.Matrix), mask.Material);
+                    break;
+            }
         }
-        while (nextTrail < trails.Count) DrawTrail(batcher, trails[nextTrail++], camera, box);
         batcher.End();
     }
 
-    private void DrawTrail(Batcher batcher, TrailRenderer trail, OrthoCamera camera, in Letterbox box)
+    private void DrawSprite(Batcher batcher, SpriteRenderer renderer, in WorldToWindow toWindow)
     {
-        batcher.End();
-        trailDrawer.Draw(batcher, trail, camera, box);
-        batcher.Begin();
-    }
-
-    private void DrawSprite(SpriteBatch batch, SpriteRenderer renderer, OrthoCamera camera, in Letterbox box, float pixelsPerUnit)
-    {
-        var texture = textures.Get(renderer.Sprite!.Image);
+        var image = renderer.Sprite!.Image;
+        var texture = textures.Get(image);
         var transform = renderer.Transform;
         var worldScale = transform.LossyScale;
         var size = renderer.Size;
-        if (texture.Width == 0 || texture.Height == 0) return;
+        var scale = new Vector2(
+            MathF.Abs(size.X * worldScale.X) * toWindow.PixelsPerUnit / texture.Width,
+            MathF.Abs(size.Y * worldScale.Y) * toWindow.PixelsPerUnit / texture.Height);
+        if (scale.X <= 0 || scale.Y <= 0) return;
 
         var effects = SpriteEffects.None;
         if (worldScale.X < 0) effects |= SpriteEffects.FlipHorizontally;
         if (worldScale.Y < 0) effects |= SpriteEffects.FlipVertically;
-        var scale = new Vector2(
-            MathF.Abs(size.X * worldScale.X) * pixelsPerUnit / texture.Width,
-            MathF.Abs(size.Y * worldScale.Y) * pixelsPerUnit / texture.Height);
-        if (scale.X <= 0 || scale.Y <= 0) return;
-
-        var position = box.ViewToWindow(camera.WorldToScreen(transform.Position));
+        var material = renderer.Material;
+        var position = NumericsVector2.Transform(transform.Position, toWindow.Matrix);
         // Counterclockwise with y up is clockwise-negative with y down.
         float rotation = -transform.Rotation * MathF.PI / 180f;
-        batch.Draw(texture, position, null, ColorConversion.Premultiplied(renderer.Color), rotation,
+        batcher.Begin(material);
+        batcher.Batch.Draw(texture, position, null, ColorConversion.Premultiplied(renderer.Color * material.Tint), rotation,
             new Vector2(texture.Width * 0.5f, texture.Height * 0.5f), scale, effects, 0);
+
+        if (material.Shader != ShaderKind.Shine) return;
+        batcher.End();
+        primitives.DrawShine(textures.GetSilhouette(image), SpriteQuad.On(transform, size, toWindow.Matrix), material, renderer.Color.A);
     }
 
-    private void CollectTrails(RenderRegistry rendering)
+    private void DrawParticles(Batcher batcher, ParticleBurst burst, in WorldToWindow toWindow)
     {
-        trails.Clear();
-        var all = rendering.Trails;
-        for (int i = 0; i < all.Count; i++)
+        var texture = burst.Sprite is { } sprite ? textures.Get(sprite.Image) : textures.White;
+        var transform = burst.Transform;
+        var toWindowMatrix = transform.WorldMatrix * toWindow.Matrix;
+        var worldScale = transform.LossyScale;
+        float pixels = MathF.Max(MathF.Abs(worldScale.X), MathF.Abs(worldScale.Y)) * toWindow.PixelsPerUnit / MathF.Max(texture.Width, texture.Height);
+        float turn = transform.Rotation;
+        var origin = new Vector2(texture.Width * 0.5f, texture.Height * 0.5f);
+        var tint = burst.Material.Tint;
+        batcher.Begin(burst.Material);
+        for (int i = 0; i < burst.Count; i++)
         {
-            var trail = all[i];
-            if (!trail.IsActiveAndEnabled || trail.PointCount < 2) continue;
-            // Insertion keeps equal draw orders in registration order; there are only a few trails.
-            int at = trails.Count;
-            while (at > 0 && trails[at - 1].DrawOrder > trail.DrawOrder) at--;
-            trails.Insert(at, trail);
+            ref readonly var p = ref burst[i];
+            var position = NumericsVector2.Transform(p.Position, toWindowMatrix);
+            float scale = p.Size * pixels;
+            batcher.Batch.Draw(texture, position, null, ColorConversion.Premultiplied(burst.ColorOf(p) * tint),
+                -(p.Rotation + turn) * MathF.PI / 180f, origin, scale, SpriteEffects.None, 0);
         }
     }
 }

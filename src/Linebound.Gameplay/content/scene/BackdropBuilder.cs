@@ -13,10 +13,11 @@ public static class BackdropBuilder
     public static Parts Build(Runtime runtime)
     {
         var backdrop = new SceneObject(runtime, "Background");
-        var sprite = backdrop.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Art.Backdrop;
-        sprite.DrawnSize = new Vector2(2 * runtime.Camera.HalfWidth + 0.1f, 2 * Tuning.ORTHOGRAPHIC_SIZE + 0.1f);
-        sprite.DrawOrder = Tuning.ORDER_BACKDROP;
+        // A gradient of vertex colours drawn opaque: the one full-view layer, with no texture or blending to pay for.
+        var gradient = backdrop.AddComponent<MeshRenderer>();
+        gradient.Mesh = Art.Backdrop(new Vector2(runtime.Camera.HalfWidth + 0.05f, Tuning.ORTHOGRAPHIC_SIZE + 0.05f));
+        gradient.Material.Blend = BlendMode.Opaque;
+        gradient.DrawOrder = Tuning.ORDER_BACKDROP;
         return new Parts(backdrop, backdrop.AddComponent<Backgrounds.Background>());
     }
 }

@@ -1,0 +1,15 @@
+namespace Linebound.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh whose positions are in its object's own space (moved, turned and scaled with the transform),
+/// each vertex in its own colour times <see cref="Color"/> and the material's tint. Both windings are drawn.
+/// </summary>
+public sealed class MeshRenderer : Renderer
+{
+    public MeshRenderer() : base(RenderItemKind.Mesh) { }
+
+    public Mesh? Mesh { get; set; }
+    public Color Color { get; set; } = Color.White;
+
+    public override bool HasSomethingToDraw => Mesh is { IndexCount: > 0 } && Color.A * Material.Tint.A > 0;
+}
