@@ -15,7 +15,12 @@ namespace Linebound.Engine.Hosting;
 /// One running game: the scene, its clocks and services, and the frame. Hosts call <see cref="Step"/> once
 /// per frame. One frame, in order: time and input (with pointer events for UI components and application
 /// pause calls), first-frame calls, physics steps with their contact and trigger callbacks, per-frame calls
-/// in creation order, frame routines in start order, end-of-frame teardown of destroyed objects.
+/// in creation order, frame routines in start order, end-of-frame teardown of destroyed objects, and last
+/// the UI layout pass. The window draws that layout, and the next frame's pointer events are hit-tested
+/// against it, so a press lands on what was on screen when it was made: an element moved or shown during
+/// a frame is drawn there in the same frame and takes presses there from the next frame on. Only a UI
+/// change made between frames (a scene load, a host or test setting values) is laid out again on the next
+/// read, so hit-testing never sees destroyed elements.
 /// </summary>
 public sealed class Runtime
 {
@@ -33,7 +38,8 @@ public sealed class Runtime
         Camera = new OrthoCamera(options.ViewWidth, options.ViewHeight);
         Preferences = options.Preferences ?? PreferenceStore.InMemory();
         Rendering = new RenderRegistry();
-        Events = new EventSystem(Rendering);
+        UILayout = new UILayout(Camera);
+        Events = new EventSystem(UILayout);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(Time);
         Physics = new PhysicsWorld(this);
@@ -53,6 +59,7 @@ public sealed class Runtime
     public PhysicsWorld Physics { get; }
     public InputState Input { get; } = new();
     public EventSystem Events { get; }
+    public UILayout UILayout { get; }
     public AudioSystem Audio { get; } = new();
     public IPreferenceStore Preferences { get; }
     public ResourceRegistry Resources { get; } = new();
@@ -97,6 +104,7 @@ public sealed class Runtime
         }
         Routines.RunFrame();
         Lifecycle.RunEndOfFrame();
+        UILayout.Refresh();
     }
 
     /// <summary>The first object with this name, searching the whole scene depth first.</summary>
