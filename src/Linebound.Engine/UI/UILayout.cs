@@ -8,9 +8,10 @@ namespace Linebound.Engine.UI;
 /// Lays out every canvas in one pass and keeps the result: the elements in draw order (canvases by sort
 /// order, later registration on top; each tree in pre-order and sibling order), each with its rectangle,
 /// alpha, clip and whether it takes input. The runtime runs the pass at the end of every frame; a UI
-/// property changed since then marks the layout stale, and the next read lays out again first. Changes
-/// to the hierarchy (a new parent, a new sibling order) of elements no read checks are picked up by the
-/// next frame's pass. Once the buffers have grown, a pass allocates nothing.
+/// property or activation changed since then marks the layout stale, and the next read lays out again
+/// first. A new parent is noticed when the moved element itself is read; other changes of the hierarchy
+/// (sibling order, a moved ancestor) wait for the next frame's pass. Once its buffers have grown, a pass
+/// allocates nothing.
 /// </summary>
 public sealed class UILayout
 {
@@ -69,6 +70,8 @@ public sealed class UILayout
         int i = IndexOf(rect);
         if (i < 0 || elements[i].Parent != rect.SceneObject.Parent)
         {
+            // A scene under construction may not have created its canvas yet; lay that canvas out anyway.
+            if (i < 0 && rect.Canvas is { } canvas && !canvases.Contains(canvas)) canvases.Add(canvas);
             Refresh();
             i = IndexOf(rect);
         }
@@ -95,7 +98,7 @@ public sealed class UILayout
 
     internal void Add(Canvas canvas)
     {
-        canvases.Add(canvas);
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
         stale = true;
     }
 
@@ -105,10 +108,14 @@ public sealed class UILayout
         stale = true;
     }
 
+    // Only a canvas that was never created can die without removing itself.
+    private static readonly Predicate<Canvas> IsDead = static c => !c.IsAlive();
+
     private void SortCanvases()
     {
         // A stable insertion sort: equal orders keep their registration order, and nothing is allocated.
         ordered.Clear();
+        canvases.RemoveAll(IsDead);
         foreach (var canvas in canvases)
         {
             int at = ordered.Count;

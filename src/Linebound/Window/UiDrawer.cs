@@ -1,7 +1,5 @@
 using System.Runtime.CompilerServices;
 using Linebound.Engine.Hosting;
-using Linebound.Engine.Rendering;
-using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -65,7 +63,7 @@ public sealed class UiDrawer
     }
 
     /// <summary>A clip in whole window pixels (edges rounded to the nearest), inside the view's scissor.</summary>
-    public static Rectangle Scissor(RectF clipPixels, in Letterbox box, Rectangle view)
+    private static Rectangle Scissor(RectF clipPixels, in Letterbox box, Rectangle view)
     {
         var area = WindowRect(clipPixels, box);
         int left = (int)MathF.Round(area.X), top = (int)MathF.Round(area.Y);

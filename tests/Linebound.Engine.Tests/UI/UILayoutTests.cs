@@ -1,4 +1,5 @@
 using System.Numerics;
+using Linebound.Engine.Hosting;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
 
@@ -153,6 +154,29 @@ public sealed class UILayoutTests
         var moved = new SceneObject(ui.Runtime, "loose").AddComponent<UIRect>();
         moved.Transform.SetParent(button.Transform); // a new parent is noticed by the element's own read
         Assert.Equal(button.CanvasRect().Center, moved.CanvasRect().Center);
+    }
+
+    [Fact]
+    public void A_scene_being_built_reads_its_rectangles_before_its_canvas_is_created_and_lays_the_canvas_out_once()
+    {
+        var runtime = new Runtime(new RuntimeOptions { ViewWidth = 540, ViewHeight = 960 });
+        runtime.Lifecycle.BeginDeferCreation(); // as a scene load builds
+        var canvas = new SceneObject(runtime, "Canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = new SceneObject(runtime, "panel", canvas).AddComponent<UIRect>();
+        panel.Fill();
+
+        panel.Size = new Vector2(100, 100); // stretched anchors: the canvas's size comes off the size delta
+
+        Assert.Equal(new Vector2(100 - 281.25f, 100 - 500), panel.SizeDelta);
+        Assert.Equal(new Vector2(100, 100), panel.LocalRect().Size);
+        Assert.False(panel.Layout.Active); // not drawn or hit before the canvas exists
+
+        runtime.Lifecycle.EndDeferCreation();
+        runtime.Step(default);
+
+        Assert.True(panel.Layout.Active);
+        Assert.Equal(1, runtime.UILayout.Count);
     }
 
     [Fact]
