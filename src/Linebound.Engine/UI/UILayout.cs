@@ -92,7 +92,7 @@ public sealed class UILayout
             var state = new Inherited(frame, Matrix3x2.Identity, 1f, canvas.IsActiveAndEnabled, false, false, default);
             // Groups above the canvas fade and block it too.
             for (var o = root.Parent; o is not null; o = o.Parent) state = state.Through(o.GetComponent<UIGroup>());
-            Visit(root, state, frame, ppu);
+            Visit(root, state, frame, ppu, isRoot: true);
         }
     }
 
@@ -124,31 +124,40 @@ public sealed class UILayout
         }
     }
 
-    private void Visit(SceneObject o, Inherited state, RectF canvasFrame, float ppu)
+    private void Visit(SceneObject o, Inherited state, RectF canvasFrame, float ppu, bool isRoot)
     {
-        state = state.Through(o.GetComponent<UIGroup>()) with { Active = state.Active && o.ActiveInHierarchy };
-        var rect = o.GetComponent<UIRect>();
-        // An object that is not a UI element passes the canvas on as its children's frame.
-        var children = rect is null ? state with { Frame = canvasFrame, ToCanvas = Matrix3x2.Identity } : Place(o, rect, state, ppu);
-        var t = o.Transform;
-        for (int i = 0; i < t.ChildCount; i++)
+        // One scan of the components finds every part the layout reads.
+        UIRect? rect = null;
+        UIImage? image = null;
+        UILabel? label = null;
+        UIGroup? group = null;
+        for (int i = 0; i < o.ComponentCount; i++)
         {
-            var child = t.GetChild(i).SceneObject;
-            if (child.GetComponent<Canvas>() is not null) continue; // a canvas of its own is laid out on its own
-            Visit(child, children, canvasFrame, ppu);
+            switch (o.GetComponentAt(i))
+            {
+                case UIRect r: rect ??= r; break;
+                case UIImage m: image ??= m; break;
+                case UILabel l: label ??= l; break;
+                case UIGroup g: group ??= g; break;
+                case Canvas when !isRoot: return; // a canvas of its own is laid out on its own
+            }
         }
+        state = state.Through(group) with { Active = state.Active && o.ActiveInHierarchy };
+        // An object that is not a UI element passes the canvas on as its children's frame.
+        var children = rect is null
+            ? state with { Frame = canvasFrame, ToCanvas = Matrix3x2.Identity }
+            : Place(o, rect, image is { IsActiveAndEnabled: true } ? image : null, label is { IsActiveAndEnabled: true } ? label : null, state, ppu);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).SceneObject, children, canvasFrame, ppu, isRoot: false);
     }
 
-    /// <summary>Records the element and returns what its children inherit.</summary>
-    private Inherited Place(SceneObject o, UIRect rect, in Inherited state, float ppu)
+    /// <summary>Records the element (with its active image and label) and returns what its children inherit.</summary>
+    private Inherited Place(SceneObject o, UIRect rect, UIImage? image, UILabel? label, in Inherited state, float ppu)
     {
         var local = rect.LocalRectIn(state.Frame);
         Vector2 pivotPoint = local.Min + local.Size * rect.Pivot;
         var toCanvas = Matrix3x2.CreateScale(rect.Scale, pivotPoint) * state.ToCanvas;
         var canvasRect = new RectF(Vector2.Transform(local.Min, toCanvas), Vector2.Transform(local.Max, toCanvas));
-
-        var image = o.GetComponent<UIImage>() is { IsActiveAndEnabled: true } i ? i : null;
-        var label = o.GetComponent<UILabel>() is { IsActiveAndEnabled: true } l ? l : null;
         bool wantsHits = image is { TakesPointerHits: true } || label is { TakesPointerHits: true };
 
         if (count == elements.Length) Array.Resize(ref elements, count * 2);
