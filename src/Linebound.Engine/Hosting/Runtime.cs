@@ -18,9 +18,9 @@ namespace Linebound.Engine.Hosting;
 /// in creation order, frame routines in start order, end-of-frame teardown of destroyed objects, and last
 /// the UI layout pass. The window draws that layout, and the next frame's pointer events are hit-tested
 /// against it, so a press lands on what was on screen when it was made: an element moved or shown during
-/// a frame is drawn there in the same frame and takes presses there from the next frame on. Only a UI
-/// change made between frames (a scene load, a host or test setting values) is laid out again on the next
-/// read, so hit-testing never sees destroyed elements.
+/// a frame is drawn there in the same frame and takes presses there from the next frame on. A UI change
+/// read before that pass (by the code that made it, or after a scene load, a host or a test changed the
+/// UI between frames) is laid out again on the read, so no reader sees a stale rectangle or a destroyed element.
 /// </summary>
 public sealed class Runtime
 {

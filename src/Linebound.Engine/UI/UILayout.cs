@@ -78,6 +78,7 @@ public sealed class UILayout
         return ref i < 0 ? ref Unplaced : ref elements[i];
     }
 
+    /// <summary>Lays out every canvas now; the runtime does this at the end of every frame.</summary>
     public void Refresh()
     {
         stale = false;

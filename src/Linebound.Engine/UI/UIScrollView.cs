@@ -32,7 +32,10 @@ public sealed class UIScrollView : Component, IPointerDownHandler, IDragHandler,
     /// <summary>The fraction of its speed a gliding list keeps after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
-    /// <summary>The rectangle the list shows through; it clips its descendants. The own rectangle if unset.</summary>
+    /// <summary>
+    /// The rectangle the list shows through; it clips its descendants. Unset, it is the scroll view's own
+    /// rectangle, which clips from the scroll view's creation on (so add the scroll view after the rectangle).
+    /// </summary>
     public UIRect? Viewport
     {
         get => viewport ?? GetComponent<UIRect>();
