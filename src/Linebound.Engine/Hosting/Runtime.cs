@@ -15,7 +15,12 @@ namespace Linebound.Engine.Hosting;
 /// One running game: the scene, its clocks and services, and the frame. Hosts call <see cref="Step"/> once
 /// per frame. One frame, in order: time and input (with pointer events for UI components and application
 /// pause calls), first-frame calls, physics steps with their contact and trigger callbacks, per-frame calls
-/// in creation order, frame routines in start order, end-of-frame teardown of destroyed objects.
+/// in creation order, frame routines in start order, end-of-frame teardown of destroyed objects, and last
+/// the UI layout pass. The window draws that layout, and the next frame's pointer events are hit-tested
+/// against it, so a press lands on what was on screen when it was made: an element moved or shown during
+/// a frame is drawn there in the same frame and takes presses there from the next frame on. A UI change
+/// read before that pass (by the code that made it, or after a scene load, a host or a test changed the
+/// UI between frames) is laid out again on the read, so no reader sees a stale rectangle or a destroyed element.
 /// </summary>
 public sealed class Runtime
 {
@@ -34,7 +39,8 @@ public sealed class Runtime
         Camera = new OrthoCamera(options.ViewWidth, options.ViewHeight);
         Preferences = options.Preferences ?? PreferenceStore.InMemory();
         Rendering = new RenderRegistry();
-        Events = new EventSystem(Rendering);
+        UILayout = new UILayout(Camera);
+        Events = new EventSystem(UILayout);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(Time);
         Physics = new PhysicsWorld(this);
@@ -54,6 +60,7 @@ public sealed class Runtime
     public PhysicsWorld Physics { get; }
     public InputState Input { get; } = new();
     public EventSystem Events { get; }
+    public UILayout UILayout { get; }
     public AudioSystem Audio { get; }
     public IPreferenceStore Preferences { get; }
     public ResourceRegistry Resources { get; } = new();
@@ -98,6 +105,7 @@ public sealed class Runtime
         }
         Routines.RunFrame();
         Lifecycle.RunEndOfFrame();
+        UILayout.Refresh();
     }
 
     /// <summary>The first object with this name, searching the whole scene depth first.</summary>

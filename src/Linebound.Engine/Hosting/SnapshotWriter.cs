@@ -9,9 +9,9 @@ namespace Linebound.Engine.Hosting;
 /// <summary>
 /// Writes what a run looks like as JSON: <c>frame</c>, <c>timeScale</c>, <c>view</c>, <c>scene</c> (every
 /// object from the roots in sibling order: name, own active flag, world x, y, rotation and scale, a label's
-/// text, a sprite's or image's colour as "#RRGGBBAA", a UI element's rectangle in window pixels with the
-/// origin at the top-left, and its children) and <c>game</c>, the game's own summary. Numbers are rounded
-/// to four decimals so identical runs give identical bytes.
+/// text, a sprite's or image's colour as "#RRGGBBAA", a UI element's rectangle as the UI layout placed it,
+/// in window pixels with the origin at the top-left, and its children) and <c>game</c>, the game's own
+/// summary. Numbers are rounded to four decimals so identical runs give identical bytes.
 /// </summary>
 public sealed class SnapshotWriter
 {
@@ -64,7 +64,9 @@ public sealed class SnapshotWriter
         writer.WriteStartObject();
         WriteHeader(writer, runtime, frame);
         writer.WriteStartArray("scene");
-        for (int i = 0; i < runtime.RootCount; i++) WriteObject(writer, runtime.GetRoot(i), letterbox);
+        var layout = runtime.UILayout;
+        layout.EnsureCurrent();
+        for (int i = 0; i < runtime.RootCount; i++) WriteObject(writer, runtime.GetRoot(i), layout, letterbox);
         writer.WriteEndArray();
         writer.WritePropertyName("game");
         writeGameSummary(writer, runtime);
@@ -79,7 +81,7 @@ public sealed class SnapshotWriter
         writer.WriteString("view", viewName(runtime));
     }
 
-    private static void WriteObject(Utf8JsonWriter writer, SceneObject o, in Letterbox letterbox)
+    private static void WriteObject(Utf8JsonWriter writer, SceneObject o, UILayout layout, in Letterbox letterbox)
     {
         var t = o.Transform;
         var position = t.Position;
@@ -98,10 +100,12 @@ public sealed class SnapshotWriter
         if (o.GetComponent<UILabel>() is { } label) writer.WriteString("text", label.Text);
         if (o.GetComponent<SpriteRenderer>() is { } sprite) writer.WriteString("color", sprite.Color.ToHex());
         else if (o.GetComponent<UIImage>() is { } image) writer.WriteString("color", image.Color.ToHex());
-        if (o.GetComponent<UIRect>() is { } rect) WriteRect(writer, rect.PixelRect(), letterbox);
+        // The rectangle the window drew and hit-tested; an element outside any canvas has none.
+        if (o.GetComponent<UIRect>() is { } rect && layout.IndexOf(rect) is var index and >= 0)
+            WriteRect(writer, layout[index].PixelRect, letterbox);
 
         writer.WriteStartArray("children");
-        for (int i = 0; i < t.ChildCount; i++) WriteObject(writer, t.GetChild(i).SceneObject, letterbox);
+        for (int i = 0; i < t.ChildCount; i++) WriteObject(writer, t.GetChild(i).SceneObject, layout, letterbox);
         writer.WriteEndArray();
         writer.WriteEndObject();
     }

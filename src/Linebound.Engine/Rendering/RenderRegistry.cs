@@ -1,10 +1,8 @@
-using Linebound.Engine.UI;
-
 namespace Linebound.Engine.Rendering;
 
 /// <summary>
-/// What the window host draws: one list of render items of every kind, which it draws in draw order in one
-/// pass, and the UI canvases drawn over them.
+/// What the window host draws: one list of render items of every kind, drawn in draw order in one pass
+/// (the UI canvases, drawn over them, are laid out and listed by the UI layout).
 /// </summary>
 public sealed class RenderRegistry
 {
@@ -12,13 +10,10 @@ public sealed class RenderRegistry
         a.DrawOrder != b.DrawOrder ? a.DrawOrder.CompareTo(b.DrawOrder) : a.RegistrationIndex.CompareTo(b.RegistrationIndex);
 
     private readonly List<Renderer> items = new();
-    private readonly List<Canvas> canvases = new();
     private int nextIndex;
 
     /// <summary>Every live render item, in creation order.</summary>
     public IReadOnlyList<Renderer> Items => items;
-
-    public IReadOnlyList<Canvas> Canvases => canvases;
 
     internal void Add(Renderer item)
     {
@@ -27,8 +22,6 @@ public sealed class RenderRegistry
     }
 
     internal void Remove(Renderer item) => items.Remove(item);
-    internal void Add(Canvas c) => canvases.Add(c);
-    internal void Remove(Canvas c) => canvases.Remove(c);
 
     /// <summary>
     /// Fills <paramref name="into"/> with the items to draw this frame (active, enabled, with something to show),

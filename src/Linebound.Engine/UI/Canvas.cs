@@ -10,8 +10,19 @@ public sealed class Canvas : Component
 {
     public const float DesignHeight = 500f;
 
+    private int sortOrder;
+
     /// <summary>Canvases with a higher order draw later and take pointer hits first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder == value) return;
+            sortOrder = value;
+            if (SceneObject is not null) Runtime.UILayout.Invalidate();
+        }
+    }
 
     public float Width => DesignHeight * Runtime.Camera.Aspect;
     public float Height => DesignHeight;
@@ -19,6 +30,8 @@ public sealed class Canvas : Component
     /// <summary>View pixels per UI unit.</summary>
     public float PixelsPerUnit => Runtime.Camera.PixelHeight / DesignHeight;
 
-    protected internal override void OnCreate() => Runtime.Rendering.Add(this);
-    protected internal override void OnDestroyed() => Runtime.Rendering.Remove(this);
+    protected internal override void OnCreate() => Runtime.UILayout.Add(this);
+    protected internal override void OnActivate() => Runtime.UILayout.Invalidate();
+    protected internal override void OnDeactivate() => Runtime.UILayout.Invalidate();
+    protected internal override void OnDestroyed() => Runtime.UILayout.Remove(this);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Linebound.Engine.Input;
-using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
 
 namespace Linebound.Engine.UI;
@@ -11,11 +10,10 @@ namespace Linebound.Engine.UI;
 /// </summary>
 public sealed class EventSystem
 {
-    private readonly RenderRegistry rendering;
-    private readonly List<Canvas> canvasOrder = new();
+    private readonly UILayout layout;
     private SceneObject? pressHandler;
 
-    internal EventSystem(RenderRegistry rendering) => this.rendering = rendering;
+    internal EventSystem(UILayout layout) => this.layout = layout;
 
     /// <summary>The selected element; a held button selects itself.</summary>
     public SceneObject? Selected { get; set; }
@@ -54,48 +52,28 @@ public sealed class EventSystem
         }
     }
 
-    /// <summary>The topmost element that takes pointer hits at a view pixel, or null.</summary>
+    /// <summary>
+    /// The topmost element that takes pointer hits at a view pixel, or null: the last one in draw order
+    /// whose rectangle and clip hold the point (and whose sprite is opaque enough there, if it asks).
+    /// </summary>
     public SceneObject? HitTest(Vector2 pixel)
     {
-        canvasOrder.Clear();
-        var canvases = rendering.Canvases;
-        for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].IsActiveAndEnabled) canvasOrder.Add(canvases[i]);
-        canvasOrder.Sort(static (a, b) => b.SortOrder.CompareTo(a.SortOrder));
-        foreach (var canvas in canvasOrder)
+        layout.EnsureCurrent();
+        Vector2 point = pixel / layout.PixelsPerUnit;
+        for (int i = layout.Count - 1; i >= 0; i--)
         {
-            Vector2 point = pixel / canvas.PixelsPerUnit;
-            SceneObject? hit = null;
-            HitTestTree(canvas.SceneObject, point, ref hit);
-            if (hit is not null) return hit;
+            ref readonly var e = ref layout[i];
+            if (e.TakesInput && (!e.IsClipped || e.Clip.Contains(point)) && e.CanvasRect.Contains(point) && OpaqueEnough(e, point))
+                return e.Object;
         }
         return null;
     }
 
-    private static void HitTestTree(SceneObject o, Vector2 point, ref SceneObject? hit)
+    private static bool OpaqueEnough(in UIElementLayout e, Vector2 point)
     {
-        if (!o.ActiveInHierarchy) return;
-        if (o.GetComponent<UIGroup>() is { IsActiveAndEnabled: true } g && (!g.BlocksInput || !g.Interactable)) return;
-        if (TakesHit(o, point)) hit = o;
-        for (int i = 0; i < o.Transform.ChildCount; i++) HitTestTree(o.Transform.GetChild(i).SceneObject, point, ref hit);
-    }
-
-    private static bool TakesHit(SceneObject o, Vector2 point)
-    {
-        var rect = o.GetComponent<UIRect>();
-        if (rect is null) return false;
-        var image = o.GetComponent<UIImage>();
-        bool wantsHits = image is { IsActiveAndEnabled: true, TakesPointerHits: true } ||
-                         o.GetComponent<UILabel>() is { IsActiveAndEnabled: true, TakesPointerHits: true };
-        if (!wantsHits) return false;
-        var r = rect.CanvasRect();
-        if (!r.Contains(point)) return false;
-        if (image is { AlphaHitThreshold: > 0, Sprite: { } sprite })
-        {
-            Vector2 uv = (point - r.Min) / r.Size;
-            return sprite.Image.AlphaAt(uv.X, uv.Y) >= image.AlphaHitThreshold;
-        }
-        return true;
+        if (e.Image is not { AlphaHitThreshold: > 0, Sprite: { } sprite } image) return true;
+        Vector2 uv = (point - e.CanvasRect.Min) / e.CanvasRect.Size;
+        return sprite.Image.AlphaAt(uv.X, uv.Y) >= image.AlphaHitThreshold;
     }
 
     private static SceneObject? FindHandler(SceneObject? hit)

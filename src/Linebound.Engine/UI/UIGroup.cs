@@ -2,19 +2,54 @@ using Linebound.Engine.Scene;
 
 namespace Linebound.Engine.UI;
 
-/// <summary>Fades an element and everything below it, and can stop them taking pointer hits.</summary>
+/// <summary>
+/// Fades an element and everything below it, and can stop them taking pointer hits. The layout
+/// multiplies the alphas down the tree (<see cref="UIElementLayout.Alpha"/>).
+/// </summary>
 public sealed class UIGroup : Component
 {
-    public float Alpha { get; set; } = 1f;
-    public bool BlocksInput { get; set; } = true;
-    public bool Interactable { get; set; } = true;
+    private float alpha = 1f;
+    private bool blocksInput = true;
+    private bool interactable = true;
 
-    /// <summary>The product of the alphas of every active group from here up.</summary>
-    public static float EffectiveAlpha(SceneObject element)
+    public float Alpha
     {
-        float alpha = 1f;
-        for (var o = element; o is not null; o = o.Parent)
-            if (o.GetComponent<UIGroup>() is { IsActiveAndEnabled: true } g) alpha *= g.Alpha;
-        return alpha;
+        get => alpha;
+        set
+        {
+            if (alpha == value) return;
+            alpha = value;
+            Changed();
+        }
+    }
+
+    public bool BlocksInput
+    {
+        get => blocksInput;
+        set
+        {
+            if (blocksInput == value) return;
+            blocksInput = value;
+            Changed();
+        }
+    }
+
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable == value) return;
+            interactable = value;
+            Changed();
+        }
+    }
+
+    protected internal override void OnActivate() => Changed();
+    protected internal override void OnDeactivate() => Changed();
+
+    private void Changed()
+    {
+        if (SceneObject is not null) Runtime.UILayout.Invalidate();
     }
 }

@@ -14,6 +14,7 @@ public enum TextAlign
 public sealed class UILabel : Component
 {
     private string text = "";
+    private bool takesPointerHits;
 
     /// <summary>Changing the text bumps <see cref="Version"/>, so the host re-measures only then.</summary>
     public string Text
@@ -34,5 +35,18 @@ public sealed class UILabel : Component
     public Color Color { get; set; } = Color.White;
     public TextAlign Align { get; set; } = TextAlign.Center;
     public bool Bold { get; set; }
-    public bool TakesPointerHits { get; set; }
+
+    public bool TakesPointerHits
+    {
+        get => takesPointerHits;
+        set
+        {
+            if (takesPointerHits == value) return;
+            takesPointerHits = value;
+            if (SceneObject is not null) Runtime.UILayout.Invalidate();
+        }
+    }
+
+    protected internal override void OnActivate() => Runtime.UILayout.Invalidate();
+    protected internal override void OnDeactivate() => Runtime.UILayout.Invalidate();
 }

@@ -1,7 +1,5 @@
 using System.Runtime.CompilerServices;
 using Linebound.Engine.Hosting;
-using Linebound.Engine.Rendering;
-using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -11,16 +9,16 @@ using Color = Microsoft.Xna.Framework.Color;
 namespace Linebound.Window;
 
 /// <summary>
-/// The user interface: active canvases by sort order, each tree in pre-order and sibling order, skipping
-/// inactive objects. Images fill their rectangles (nine-sliced, or centred when keeping their aspect); labels
-/// draw their lines aligned in their rectangles and centred vertically. Group alphas multiply down the tree.
+/// The user interface as the runtime's UI layout placed it, in its draw order: images fill their rectangles
+/// (nine-sliced, or centred when keeping their aspect), labels draw their lines aligned in their rectangles
+/// and centred vertically, faded by their groups' alpha. A clipped element draws under a scissor of its clip;
+/// consecutive elements with the same clip (the rows of a list) share one batch.
 /// </summary>
 public sealed class UiDrawer
 {
     /// <summary>A sprite of 100 pixels per unit shows its nine-slice border at one UI unit per image pixel.</summary>
     private const float ReferencePixelsPerUnit = 100f;
 
-    private readonly List<Canvas> canvases = new();
     private readonly ConditionalWeakTable<UILabel, LabelLayout> layouts = new();
     private readonly TextureCache textures;
     private readonly FontSet fonts;
@@ -31,37 +29,46 @@ public sealed class UiDrawer
         this.fonts = fonts;
     }
 
+    /// <summary>Draws inside the scissor the caller set for the view; clips only ever narrow it.</summary>
     public void Draw(Batcher batcher, Runtime runtime, in Letterbox box)
     {
-        CollectCanvases(runtime.Rendering);
-        if (canvases.Count == 0) return;
-        float uiToWindow = runtime.Camera.PixelHeight / Canvas.DesignHeight * box.Scale;
+        var layout = runtime.UILayout;
+        layout.EnsureCurrent();
+        if (layout.Count == 0) return;
+        float uiToWindow = layout.PixelsPerUnit * box.Scale;
+        var view = batcher.Device.ScissorRectangle;
+        var scissor = view;
         batcher.Begin();
-        foreach (var canvas in canvases)
+        for (int i = 0; i < layout.Count; i++)
         {
-            var parent = canvas.SceneObject.Parent;
-            DrawTree(batcher.Batch, canvas.SceneObject, parent is null ? 1f : UIGroup.EffectiveAlpha(parent), box, uiToWindow);
+            ref readonly var e = ref layout[i];
+            if ((e.Image is null && e.Label is null) || !e.Visible) continue;
+            var area = WindowRect(e.PixelRect, box);
+            if (area.W <= 0 || area.H <= 0) continue;
+            var clip = e.IsClipped ? Scissor(e.ClipPixels, box, view) : view;
+            if (clip.Width <= 0 || clip.Height <= 0) continue;
+            if (clip != scissor)
+            {
+                // A batch draws under the scissor set when it ends, so a new clip needs a new batch.
+                batcher.End();
+                batcher.SetScissor(clip);
+                scissor = clip;
+                batcher.Begin();
+            }
+            if (e.Image is { } image) DrawImage(batcher.Batch, image, area, e.Alpha, e.Scale * uiToWindow);
+            if (e.Label is { } label) DrawLabel(batcher.Batch, label, area, e.Alpha, e.Scale, uiToWindow);
         }
         batcher.End();
+        if (scissor != view) batcher.SetScissor(view);
     }
 
-    private void DrawTree(SpriteBatch batch, SceneObject o, float alpha, in Letterbox box, float uiToWindow)
+    /// <summary>A clip in whole window pixels (edges rounded to the nearest), inside the view's scissor.</summary>
+    private static Rectangle Scissor(RectF clipPixels, in Letterbox box, Rectangle view)
     {
-        if (!o.ActiveInHierarchy) return;
-        if (o.GetComponent<UIGroup>() is { IsActiveAndEnabled: true } group) alpha *= group.Alpha;
-        if (alpha <= 0) return;
-
-        if (o.GetComponent<UIRect>() is { } rect)
-        {
-            var area = WindowRect(rect.PixelRect(), box);
-            if (area.W > 0 && area.H > 0)
-            {
-                if (o.GetComponent<UIImage>() is { IsActiveAndEnabled: true } image) DrawImage(batch, image, area, alpha, Scale(rect) * uiToWindow);
-                if (o.GetComponent<UILabel>() is { IsActiveAndEnabled: true } label) DrawLabel(batch, label, area, alpha, Scale(rect), uiToWindow);
-            }
-        }
-        var transform = o.Transform;
-        for (int i = 0; i < transform.ChildCount; i++) DrawTree(batch, transform.GetChild(i).SceneObject, alpha, box, uiToWindow);
+        var area = WindowRect(clipPixels, box);
+        int left = (int)MathF.Round(area.X), top = (int)MathF.Round(area.Y);
+        int right = (int)MathF.Round(area.X + area.W), bottom = (int)MathF.Round(area.Y + area.H);
+        return Rectangle.Intersect(new Rectangle(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top)), view);
     }
 
     private void DrawImage(SpriteBatch batch, UIImage image, in Area area, float alpha, NumericsVector2 uiToWindow)
@@ -152,32 +159,10 @@ public sealed class UiDrawer
         batch.Draw(texture, new Vector2(area.X, area.Y), source, color, 0, Vector2.Zero, new Vector2(area.W / sw, area.H / sh), SpriteEffects.None, 0);
     }
 
-    /// <summary>How much the element and its ancestors scale it, from the rectangle before and after their scales.</summary>
-    private static NumericsVector2 Scale(UIRect rect)
-    {
-        var local = rect.LocalRect().Size;
-        var scaled = rect.CanvasRect().Size;
-        return new NumericsVector2(local.X > 0 ? scaled.X / local.X : 1, local.Y > 0 ? scaled.Y / local.Y : 1);
-    }
-
     private static Area WindowRect(RectF view, in Letterbox box)
     {
         var topLeft = box.ViewToWindow(new NumericsVector2(view.Min.X, view.Max.Y));
         return new Area(topLeft.X, topLeft.Y, view.Size.X * box.Scale, view.Size.Y * box.Scale);
-    }
-
-    private void CollectCanvases(RenderRegistry rendering)
-    {
-        canvases.Clear();
-        var all = rendering.Canvases;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var canvas = all[i];
-            if (!canvas.IsActiveAndEnabled) continue;
-            int at = canvases.Count;
-            while (at > 0 && canvases[at - 1].SortOrder > canvas.SortOrder) at--;
-            canvases.Insert(at, canvas);
-        }
     }
 
     private readonly record struct Area(float X, float Y, float W, float H);
