@@ -15,5 +15,6 @@ public static class GameStatics
         Ball.main = null;
         PlatformsManager.currPlatform = null;
         MovingObjectsManager.init();
+        Levels.Modes.Walls.WIDTH = WallsTuning.WIDTH;
     }
 }

@@ -16,6 +16,8 @@ public static class GameApp
         var runtime = new Runtime(options);
         SkinCatalogue.Register(runtime.Resources, runtime.Preferences, skinFolder ?? SkinCatalogue.DefaultFolder);
         runtime.Resources.Register(PlatformTemplate.PATH, PlatformTemplate.Create());
+        runtime.Resources.Register(WallsTemplate.PATH, WallsTemplate.Create());
+        runtime.Resources.Register(BreakingWallsTemplate.PATH, BreakingWallsTemplate.Create());
         runtime.Scenes.Register(StartupScene.INDEX, StartupScene.NAME, StartupScene.Build);
         runtime.Scenes.Register(MainScene.INDEX, MainScene.NAME, MainScene.Build);
         Main.executeBeforeSceneIsLoaded(runtime);
