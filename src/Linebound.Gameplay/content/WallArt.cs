@@ -17,13 +17,14 @@ public static class WallArt
     private static readonly Lazy<Sprite> leftWall = new(() => Wall("wall-left", innerEdgeRight: true));
     private static readonly Lazy<Sprite> rightWall = new(() => Wall("wall-right", innerEdgeRight: false));
 
-    // A piece is a rounded bar with an outline, inset at its ends so a column of pieces shows its joints.
-    // Its height is that of the common piece (2.5 units); the tall top piece stretches it.
+    // A piece is a bar with bright long edges, inset at its ends so a column of pieces shows its joints. Its
+    // height is that of the common piece (2.5 units); the tall top piece stretches it five times, so the
+    // ends are square (a rounded end would stretch into a point) with barely softened corners.
     private static readonly Lazy<Sprite> piece = new(() =>
     {
         const int w = WALL_PIXELS, h = 400;
-        var image = Raster.Fill(w, h, p => Raster.RoundedBox(p, new(1, 3), new(w - 1, h - 3), 5),
-            p => Raster.RoundedBox(p, new(1, 3), new(w - 1, h - 3), 5) > -2.5f ? Color.White : Color.White.WithAlpha(0.6f));
+        var image = Raster.Fill(w, h, p => Raster.RoundedBox(p, new(1, 3), new(w - 1, h - 3), 1.5f),
+            p => MathF.Abs(p.X - w / 2f) > w / 2f - 3.5f ? Color.White : Color.White.WithAlpha(0.6f));
         return new Sprite(image, PIXELS_PER_UNIT, "wall-piece");
     });
 
@@ -38,8 +39,8 @@ public static class WallArt
         var image = Raster.Fill(w, h, p => Inward(p) - (w - 0.5f), p =>
         {
             float fromInner = w - Inward(p);
-            if (fromInner < 3.5f) return Color.White;
-            return Color.White.WithAlpha(0.25f + 0.35f * (1 - fromInner / w));
+            if (fromInner < 4f) return Color.White;
+            return Color.White.WithAlpha(0.4f + 0.35f * (1 - fromInner / w));
         });
         return new Sprite(image, PIXELS_PER_UNIT, name);
     }
