@@ -73,7 +73,8 @@ public sealed class WallsScenarios
         game.Throw(new Vector2(side * 1.5f, y), new Vector2(side * 8, 4));
         game.RunUntil(() => side * game.Ball.body.Velocity.X < 0, limit: 20);
         Assert.Equal(-side * 8, game.Ball.body.Velocity.X, 1);
-        Assert.InRange(side * game.Ball.Transform.Position.X, 2.45f - 0.1f - 0.3f, 2.45f - 0.05f - 0.28f);
+        const float innerEdge = 2.4f; // the walls stand from 2.4 to 2.5 out from the middle
+        Assert.InRange(side * game.Ball.Transform.Position.X, innerEdge - Gameplay.Session.Ball.BALL_RADIUS - 0.1f, innerEdge - Gameplay.Session.Ball.BALL_RADIUS + 0.001f);
         game.Run(10);
         Assert.True(game.Controller.running);
         Assert.True(MathF.Abs(game.Ball.Transform.Position.X) < 2);
