@@ -9,10 +9,10 @@ namespace Linebound.Gameplay.Tests;
 /// <summary>The real game on the headless host, with helpers that speak in world points and UI names.</summary>
 internal sealed class GameFixture
 {
-    public GameFixture(IPreferenceStore? preferences = null, int seed = 1, List<string>? log = null)
+    public GameFixture(IPreferenceStore? preferences = null, int seed = 1, List<string>? log = null, RuntimeOptions? options = null)
     {
         Preferences = preferences ?? PreferenceStore.InMemory();
-        Runtime = GameApp.Create(new RuntimeOptions { Seed = seed, Preferences = Preferences, Log = line => log?.Add(line) });
+        Runtime = GameApp.Create((options ?? new RuntimeOptions()) with { Seed = seed, Preferences = Preferences, Log = line => log?.Add(line) });
         Host = new HeadlessHost(Runtime);
         Host.Run(2); // the start-up scene opens the main scene
     }

@@ -27,5 +27,6 @@ public static class GameStatics
         PlatformsManager.container = null!;
         PlatformsManager.start = default;
         MovingObjectsManager.init();
+        Levels.Modes.Walls.WIDTH = WallsTuning.WIDTH;
     }
 }

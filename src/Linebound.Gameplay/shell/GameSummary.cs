@@ -67,6 +67,7 @@ public static class GameSummary
             else w.WriteString(key, value.ToString());
         }
         w.WriteEndObject();
+        Levels.Modes.ModesSummary.Write(w);
         w.WriteEndObject();
     }
 
