@@ -27,7 +27,8 @@ public sealed class PointerTapTests(ITestOutputHelper output) : IDisposable
         var (x, y) = PlayButtonCentre();
 
         // The driver starts the program, waits until its window is shown at its size and the first frames
-        // have run, then taps once; the program runs on long after, so no retry is ever needed.
+        // have run, then taps once; the program runs on long after (15 s, slack for a loaded machine), so no
+        // retry is ever needed.
         string driver = folder.Write("tap.sh", $$"""
             "$@" &
             program=$!
@@ -49,7 +50,7 @@ public sealed class PointerTapTests(ITestOutputHelper output) : IDisposable
             """);
 
         var run = ProgramRun.Start(
-            ["--frames", "600", "--size", $"{Width}x{Height}", "--snapshot", "snapshot.json"],
+            ["--frames", "900", "--size", $"{Width}x{Height}", "--snapshot", "snapshot.json"],
             folder.Path,
             wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24", "bash", driver],
             timeout: TimeSpan.FromSeconds(120));
