@@ -85,10 +85,10 @@ public static class Tuning
 
     // Banners sit in the upper part of the view, where the ball rarely is after a bounce, under the height
     // display; the completion banner a little lower, so a quick next announcement never overlaps it. The
-    // canvas is 500 units tall and about 280 wide: 19 characters of "Level 10 completed!" fit at 26.
-    public const float BANNER_START_Y = 0.7f;
+    // canvas is 500 units tall and about 280 wide: "Level 10 completed!" fits at 24 with a margin.
+    public const float BANNER_START_Y = 0.74f;
     public const float BANNER_FINISHED_Y = 0.6f;
     public const float BANNER_TITLE_SIZE = 52f;
     public const float BANNER_TEXT_SIZE = 24f;
-    public const float BANNER_FINISHED_SIZE = 26f;
+    public const float BANNER_FINISHED_SIZE = 24f;
 }

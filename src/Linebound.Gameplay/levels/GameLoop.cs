@@ -78,13 +78,15 @@ public sealed class GameLoop : Component
             currentLevel = null;
             lastLevel = null;
             currentLevelNr = Runtime.Preferences.GetInt(LEVEL_KEY, 1) - 1;
-            StopRoutine(mainRoutine);
-            mainRoutine = StartRoutine(main());
+            // The old session's modes go before the new routine starts: a session left through the pause menu
+            // is still running, so the routine's first step may already give the first level its add-on.
             destroyAddons(controller);
             confetti1.SetActive(false);
             confetti2.SetActive(false);
             levelStartMessage.SceneObject.SetActive(false);
             levelFinishedMessage.SceneObject.SetActive(false);
+            StopRoutine(mainRoutine);
+            mainRoutine = StartRoutine(main());
         }
         // The height is still the one the last session reached (fresh start) or lost the ball at (continue).
         int height = controller.cameraHeightInMeters;
