@@ -1,4 +1,5 @@
-using System.Numerics;
+using System.Text.Json;
+using Linebound.Engine.Hosting;
 using Linebound.Engine.Scene;
 using Linebound.Engine.Storage;
 using Linebound.Gameplay.Content;
@@ -31,7 +32,7 @@ public sealed class LevelLoopScenarios
 
         game.Controller.swipeTutorial!.hide();
         int frames = game.RunUntil(() => Loop.levelStartMessage.SceneObject.ActiveSelf);
-        Assert.InRange(frames, 60, 61); // one second of game time, plus the frame the wait notices the hint
+        Assert.Equal(61, frames); // the frame in which the loop sees the hint gone, then one second of game time
         Assert.Equal(200, Loop.goalHeight);
         Assert.Equal("Level 1", Loop.levelStartMessage.titleText.Text);
         Assert.Equal("Reach 200 meters", Loop.levelStartMessage.goalText.Text);
@@ -122,6 +123,30 @@ public sealed class LevelLoopScenarios
         Assert.True(Loop.levelStartMessage.SceneObject.ActiveSelf);
         Assert.Equal("Level 2", Loop.levelStartMessage.titleText.Text);
         Assert.Equal(190 + 220, Loop.goalHeight);
+    }
+
+    [Fact]
+    public void The_summary_names_the_level_its_goal_and_the_banners_while_they_show()
+    {
+        var game = new GameFixture().StartSession();
+        JsonElement Summary()
+        {
+            var json = new SnapshotWriter(GameApp.ViewName, GameApp.WriteSummary).Snapshot(game.Runtime, game.Host.Frame, game.Host.Letterbox);
+            return JsonDocument.Parse(json).RootElement.GetProperty("game").Clone();
+        }
+        game.RunToAnnouncement();
+        var announced = Summary();
+        Assert.Equal(1, announced.GetProperty("level").GetInt32());
+        Assert.Equal(200, announced.GetProperty("goalHeight").GetInt32());
+        Assert.Equal("Level 1\nReach 200 meters", announced.GetProperty("startBanner").GetString());
+        Assert.Equal(JsonValueKind.Null, announced.GetProperty("finishBanner").ValueKind);
+
+        game.RunToLevelStart();
+        game.CrossFinishLine();
+        var completed = Summary();
+        Assert.Equal(2, completed.GetProperty("level").GetInt32());
+        Assert.Equal(JsonValueKind.Null, completed.GetProperty("startBanner").ValueKind);
+        Assert.Equal("Level 1 completed!", completed.GetProperty("finishBanner").GetString());
     }
 
     [Fact]
