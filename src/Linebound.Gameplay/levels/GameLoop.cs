@@ -33,7 +33,7 @@ public sealed class GameLoop : Component
     public int goalHeight;
     public RoutineHandle mainRoutine;
     public Interpolatable levelGoalGraph = null!;
-    public Dictionary<int, Level> presetLevels = new();
+    public Dictionary<int, Level> presetLevels = null!;
     public Level? currentLevel;
     public Level? lastLevel;
 
