@@ -27,6 +27,10 @@ public static class GameStatics
         PlatformsManager.container = null!;
         PlatformsManager.start = default;
         MovingObjectsManager.init();
+
+        // Levels: the random draw starts afresh, and a missing mode is reported again.
+        RandomLevel.lastMode = 0;
+        AddonLoader.reportedMissing = new HashSet<string>(StringComparer.Ordinal);
         Levels.Modes.Walls.WIDTH = WallsTuning.WIDTH;
     }
 }

@@ -74,4 +74,21 @@ public static class Tuning
     // --- Trail -----------------------------------------------------------------------------------------
     public const float TRAIL_LIFETIME = 0.25f;
     public const float TRAIL_WIDTH = 0.4f;
+
+    // --- Levels: finish line, confetti, banners ------------------------------------------------------
+    // The line is a soft white band across the whole view: it reads as a goal without hiding platforms.
+    public static readonly Color FINISH_LINE = Common.createColor(0xFFFFFFB3);
+    public const float FINISH_LINE_THICKNESS = 0.08f;
+
+    // The two bursts rise from near the side edges, so they frame the ball instead of covering it.
+    public const float CONFETTI_X = 0.8f;
+
+    // Banners sit in the upper part of the view, where the ball rarely is after a bounce, under the height
+    // display; the completion banner a little lower, so a quick next announcement never overlaps it. The
+    // canvas is 500 units tall and about 280 wide: "Level 10 completed!" fits at 24 with a margin.
+    public const float BANNER_START_Y = 0.74f;
+    public const float BANNER_FINISHED_Y = 0.6f;
+    public const float BANNER_TITLE_SIZE = 52f;
+    public const float BANNER_TEXT_SIZE = 24f;
+    public const float BANNER_FINISHED_SIZE = 24f;
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Scene;
+using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shop;
 
@@ -37,6 +38,7 @@ public static class GameSummary
         w.WriteBoolean("groundActive", ground?.SceneObject.ActiveInHierarchy ?? false);
         w.WriteNumber("registered", MovingObjectsManager.objs.Count);
         w.WriteNumber("queued", MovingObjectsManager.objsToSpawn.Count);
+        LevelsSummary.Write(w);
 
         w.WriteStartArray("platforms");
         foreach (var o in MovingObjectsManager.objs)

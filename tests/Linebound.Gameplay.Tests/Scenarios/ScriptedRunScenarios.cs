@@ -9,6 +9,7 @@ namespace Linebound.Gameplay.Tests.Scenarios;
 public sealed class ScriptedRunScenarios
 {
     // Tap play, then draw a steep platform under the falling ball: it is sent down and out at the left.
+    // The session starts on level 4, whose field has no side walls to send it back.
     private const string FallOut = """
         # start a session
         5 tap PlayButton
@@ -21,7 +22,7 @@ public sealed class ScriptedRunScenarios
 
     private static byte[] Run(string script, int frames, int seed = 1)
     {
-        var runtime = GameApp.Create(new RuntimeOptions { Seed = seed, Preferences = PreferenceStore.InMemory(), Log = _ => { } });
+        var runtime = GameApp.Create(new RuntimeOptions { Seed = seed, Preferences = Modes.AddonHost.OnPlainLevel(), Log = _ => { } });
         var host = new HeadlessHost(runtime, InputScript.Parse(script));
         host.Run(frames);
         return new SnapshotWriter(GameApp.ViewName, GameApp.WriteSummary).Snapshot(runtime, host.Frame, host.Letterbox);
