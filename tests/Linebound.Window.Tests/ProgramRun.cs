@@ -20,7 +20,9 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
             .ToArray();
 
     /// <summary>Runs <c>dotnet linebound.dll ARGS</c>, under <paramref name="wrapper"/> (such as xvfb-run) when given.</summary>
-    public static ProgramRun Start(IEnumerable<string> args, string workingDirectory, string[]? wrapper = null, string? programPath = null, TimeSpan? timeout = null)
+    /// <param name="environment">Variables to set for the program; a null value removes the variable.</param>
+    public static ProgramRun Start(IEnumerable<string> args, string workingDirectory, string[]? wrapper = null, string? programPath = null,
+        TimeSpan? timeout = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var command = new List<string>(wrapper ?? []) { dotnet, programPath ?? ProgramPath };
@@ -38,6 +40,11 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
         // The player's own folder must never be touched by a test, whatever the test forgets to pass.
         start.Environment["LINEBOUND_DATA_DIR"] = Path.Combine(workingDirectory, "data");
         start.Environment.Remove("LINEBOUND_DEBUG");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
 
         using var process = Process.Start(start)!;
         process.StandardInput.Close();

@@ -10,6 +10,12 @@ public static class WindowRun
 
     public static int Run(LaunchOptions options, RunSetup setup)
     {
+        if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return ExitCodes.Failure;
+        }
+
         LineboundGame game;
         try
         {
@@ -23,6 +29,12 @@ public static class WindowRun
 
         using (game)
         {
+            // SDL picks its video driver when the game is made; one that shows nothing would run unseen forever.
+            if (DisplayCheck.InvisibleDriver(SdlVideoDriver.Current()) is { } invisible)
+            {
+                Console.Error.WriteLine(invisible);
+                return ExitCodes.Failure;
+            }
             try
             {
                 game.Run();
