@@ -82,6 +82,12 @@ public sealed class Ball : Component
     {
         var camera = Runtime.Camera;
         Vector2 position = Transform.Position;
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
+        {
+            // Physics pushed past its range leaves no place to play on from: the ball is lost, god mode or not.
+            GameController.instance?.gameOver();
+            return;
+        }
         float bottom = camera.Position.Y - camera.OrthographicSize;
         if (godMode && position.Y > bottom) godMode = false;
         velocity = body.Velocity;

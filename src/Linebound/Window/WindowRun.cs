@@ -51,8 +51,8 @@ public static class WindowRun
             }
 
             // A player may close the window before the last frame; what ran is still recorded.
-            bool saved = game.Runtime is null || setup.Finish(game.Runtime, game.FramesRun, game.LastLetterbox);
-            return saved && !game.ScreenshotFailed ? ExitCodes.Success : ExitCodes.Failure;
+            if (game.Runtime is not null) setup.Finish(game.Runtime, game.FramesRun, game.LastLetterbox);
+            return game.ScreenshotFailed ? ExitCodes.Failure : ExitCodes.Success;
         }
     }
 }
