@@ -201,6 +201,18 @@ public sealed class GameController : Component
             resultController.show();
         }
         if (prevHighScore < cameraHeightInMeters) PlayGamesManager.updateLeaderboards();
+        storeBestHeight();
+    }
+
+    /// <summary>
+    /// Stores a new best height as the session ends, so closing the game on the result screen keeps it.
+    /// <see cref="prevHighScore"/> still moves only when the next session starts, so the result screen
+    /// and that session see the best height as they always did.
+    /// </summary>
+    private void storeBestHeight()
+    {
+        int height = cameraHeightInMeters;
+        if (height > Runtime.Preferences.GetInt(GameLoop.HIGHSCORE_KEY, 0)) Runtime.Preferences.SetInt(GameLoop.HIGHSCORE_KEY, height);
     }
 
     public void onPauseButton()
