@@ -36,6 +36,8 @@ public sealed class Ball : Component
     public TrailRenderer? trail;
     public AudioSource? bounceSound;
 
+    private long bounceStep = -1;
+
     protected override void OnCreate()
     {
         if (!main.IsAlive()) main = this;
@@ -102,5 +104,18 @@ public sealed class Ball : Component
         if (belowView || pastSide) controller.gameOver();
     }
 
-    protected override void OnContact(Contact contact) => onCollision?.Invoke(contact);
+    /// <summary>
+    /// Claims this physics step's bounce for the caller; false when something already bounced the ball in it.
+    /// Platforms drawn over each other meet the ball in the same step, and each giving its impulse would
+    /// send the ball off at a multiple of the one bounce speed.
+    /// </summary>
+    public bool claimBounce()
+    {
+        long step = Runtime.Physics.StepCount;
+        if (bounceStep == step) return false;
+        bounceStep = step;
+        return true;
+    }
+
+        protected override void OnContact(Contact contact) => onCollision?.Invoke(contact);
 }

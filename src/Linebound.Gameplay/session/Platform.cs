@@ -150,7 +150,7 @@ public sealed class Platform : MovingObject
         if (collider.IsTrigger || contact.Other.GetComponent<Ball>() is not { } ball) return;
         // A ball that was not moving into the platform is not an impact: it is the contact found again
         // right after the freeze frame, while the bounce already carries the ball away.
-        if (Vector2.Dot(ball.velocity, contact.Normal) <= 0) return;
+        if (Vector2.Dot(ball.velocity, contact.Normal) <= 0 || !ball.claimBounce()) return;
         StartRoutine(playEffect(contact.Normal, ball.velocity, ball));
     }
 
