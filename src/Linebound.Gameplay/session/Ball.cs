@@ -117,5 +117,5 @@ public sealed class Ball : Component
         return true;
     }
 
-        protected override void OnContact(Contact contact) => onCollision?.Invoke(contact);
+    protected override void OnContact(Contact contact) => onCollision?.Invoke(contact);
 }
