@@ -118,7 +118,7 @@ public sealed class GameController : Component
                 if (!Runtime.Events.IsPointerOverUI && !Runtime.Events.Selected.IsAlive())
                 {
                     if (swipeTutorial.IsAlive() && swipeTutorial!.SceneObject.ActiveInHierarchy) swipeTutorial.hide();
-                    PlatformsManager.newPlatform(Runtime.Camera.ScreenToWorld(touch.Position));
+                    PlatformsManager.newPlatform(touchToWorld(touch.Position));
                     return;
                 }
             }
@@ -129,8 +129,21 @@ public sealed class GameController : Component
             }
         }
         if (!PlatformsManager.drawing) return;
-        if (moving) PlatformsManager.updateCurrentPlatorm(Runtime.Camera.ScreenToWorld(movingPoint));
+        if (moving) PlatformsManager.updateCurrentPlatorm(touchToWorld(movingPoint));
         else PlatformsManager.placeCurrentPlatform();
+    }
+
+    /// <summary>
+    /// The world point under a touch, kept inside the view: a pointer dragged far past the window's edge
+    /// would otherwise stretch a platform to any length, up to sizes the physics cannot work with.
+    /// </summary>
+    private Vector2 touchToWorld(Vector2 pixel)
+    {
+        var camera = Runtime.Camera;
+        Vector2 p = camera.ScreenToWorld(pixel);
+        return new Vector2(
+            Math.Clamp(p.X, camera.Position.X - camera.HalfWidth, camera.Position.X + camera.HalfWidth),
+            Math.Clamp(p.Y, camera.Position.Y - camera.OrthographicSize, camera.Position.Y + camera.OrthographicSize));
     }
 
     /// <summary>(Re)starts the world scroll; called when a platform sends the ball upward.</summary>
@@ -188,6 +201,18 @@ public sealed class GameController : Component
             resultController.show();
         }
         if (prevHighScore < cameraHeightInMeters) PlayGamesManager.updateLeaderboards();
+        storeBestHeight();
+    }
+
+    /// <summary>
+    /// Stores a new best height as the session ends, so closing the game on the result screen keeps it.
+    /// <see cref="prevHighScore"/> still moves only when the next session starts, so the result screen
+    /// and that session see the best height as they always did.
+    /// </summary>
+    private void storeBestHeight()
+    {
+        int height = cameraHeightInMeters;
+        if (height > Runtime.Preferences.GetInt(GameLoop.HIGHSCORE_KEY, 0)) Runtime.Preferences.SetInt(GameLoop.HIGHSCORE_KEY, height);
     }
 
     public void onPauseButton()

@@ -73,6 +73,5 @@ public static class GameSummary
         w.WriteEndObject();
     }
 
-    private static void Number(Utf8JsonWriter w, string name, float value) =>
-        w.WriteNumber(name, Math.Round((double)value, 4));
+    private static void Number(Utf8JsonWriter w, string name, float value) => SnapshotWriter.WriteNumber(w, name, value);
 }
