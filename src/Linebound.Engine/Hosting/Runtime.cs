@@ -15,7 +15,8 @@ namespace Linebound.Engine.Hosting;
 /// One running game: the scene, its clocks and services, and the frame. Hosts call <see cref="Step"/> once
 /// per frame. One frame, in order: time and input (with pointer events for UI components and application
 /// pause calls), first-frame calls, physics steps with their contact and trigger callbacks, per-frame calls
-/// in creation order, frame routines in start order, end-of-frame teardown of destroyed objects.
+/// in creation order, frame routines in start order, end-of-frame teardown of destroyed objects, then the frame's
+/// preference changes handed to be saved.
 /// </summary>
 public sealed class Runtime
 {
@@ -97,6 +98,7 @@ public sealed class Runtime
         }
         Routines.RunFrame();
         Lifecycle.RunEndOfFrame();
+        Preferences.Commit();
     }
 
     /// <summary>The first object with this name, searching the whole scene depth first.</summary>
@@ -132,5 +134,7 @@ public sealed class Runtime
         int count = components.Count;
         for (int i = 0; i < count; i++)
             if (components[i].Activated) components[i].OnApplicationPause(paused);
+        // A paused game may be closed without another frame: what it has changed must be on disk now.
+        if (paused) Preferences.Flush();
     }
 }

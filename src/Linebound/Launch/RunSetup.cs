@@ -15,6 +15,7 @@ public sealed class RunSetup : IDisposable
     private readonly LaunchOptions options;
     private readonly SnapshotWriter snapshots = new(GameApp.ViewName, GameApp.WriteSummary);
     private TraceWriter? trace;
+    private PreferenceStore? preferences;
 
     private RunSetup(LaunchOptions options, InputScript? script)
     {
@@ -73,7 +74,7 @@ public sealed class RunSetup : IDisposable
             Seed = options.Seed,
             ViewWidth = viewWidth,
             ViewHeight = viewHeight,
-            Preferences = PreferenceStore.Open(folder, Console.Error.WriteLine),
+            Preferences = preferences ??= PreferenceStore.Open(folder, Console.Error.WriteLine),
             Log = Console.Error.WriteLine,
         };
     }
@@ -98,7 +99,12 @@ public sealed class RunSetup : IDisposable
         }
     }
 
-    public void Dispose() => trace?.Dispose();
+    /// <summary>Closes the trace and saves the last preference changes before the program exits.</summary>
+    public void Dispose()
+    {
+        trace?.Dispose();
+        preferences?.Dispose();
+    }
 
     private static bool FolderExists(string file)
     {
