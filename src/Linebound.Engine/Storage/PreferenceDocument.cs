@@ -114,7 +114,7 @@ internal static class PreferenceDocument
         }
     }
 
-    /// <returns>Null when the value is text that is not valid Unicode.</returns>
+    /// <returns>Null when the value is, or holds, text that is not valid Unicode.</returns>
     private static object? ToValue(ReadOnlyMemory<byte> raw)
     {
         using var document = JsonDocument.Parse(raw, ReadOptions);
@@ -128,8 +128,25 @@ internal static class PreferenceDocument
                 reader.Read();
                 return TryGetText(ref reader, out var text) ? text : null;
             default:
+                // A list or object is written back as it was read, which fails on text that is not Unicode.
+                if (!CanWrite(element)) return null;
                 // Clone so the element outlives the document it was parsed from.
                 return element.Clone();
+        }
+    }
+
+    private static bool CanWrite(JsonElement element)
+    {
+        if (element.ValueKind is not (JsonValueKind.Array or JsonValueKind.Object)) return true;
+        try
+        {
+            using var writer = new Utf8JsonWriter(Stream.Null);
+            element.WriteTo(writer);
+            return true;
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or ArgumentException)
+        {
+            return false;
         }
     }
 

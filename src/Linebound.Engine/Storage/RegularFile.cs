@@ -25,7 +25,8 @@ public static class RegularFile
 
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
         // The size may have changed since it was looked at, or be unknown: never read past the cap.
-        var buffer = new byte[Math.Min((long)maxBytes + 1, Math.Max(size, 4096))];
+        // One byte more than expected lets the end of the file show without growing the buffer.
+        var buffer = new byte[Math.Min((long)maxBytes + 1, Math.Max(size + 1, 4096))];
         int filled = 0;
         while (true)
         {

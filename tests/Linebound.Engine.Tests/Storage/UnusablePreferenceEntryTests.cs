@@ -20,6 +20,8 @@ public sealed class UnusablePreferenceEntryTests : IDisposable
         { "very deeply nested", "{\"a\":" + string.Concat(Enumerable.Repeat("{\"a\":", 5000)) + "1" + new string('}', 5001), "nested 5001 levels deep" },
         { "lone high surrogate", "\"ok \\ud800 then\"", "lone surrogate" },
         { "lone low surrogate", "\"\\udc00\"", "lone surrogate" },
+        { "lone surrogate inside a list", "[\"fine\", \"\\ud800\"]", "lone surrogate" },
+        { "lone surrogate in a nested name", "{\"\\udfff\": 1}", "lone surrogate" },
     };
 
     [Theory]
@@ -38,6 +40,13 @@ public sealed class UnusablePreferenceEntryTests : IDisposable
         Assert.Contains(cause, warning);
         Assert.True(store.IsPersistent);
         Assert.Equal([PreferenceStore.FileName, "preferences.lock"], _folder.EntryNames());
+
+        // What is left is saved as usual, without the entry.
+        store.SetInt("best", 156);
+        store.Flush();
+        Assert.True(store.IsPersistent);
+        Assert.Single(_warnings);
+        Assert.DoesNotContain("odd", File.ReadAllText(PreferencesPath));
     }
 
     [Fact]
