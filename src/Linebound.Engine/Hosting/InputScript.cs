@@ -26,6 +26,9 @@ public sealed class InputScript
     /// </summary>
     public const float CoordinateLimit = 100_000;
 
+    /// <summary>A script longer than this is not one anybody wrote or recorded for this game (about a million events).</summary>
+    public const int MaxFileBytes = 16 << 20;
+
     private readonly ScriptEvent[] events;
 
     private InputScript(string source, ScriptEvent[] events)
@@ -43,8 +46,9 @@ public sealed class InputScript
 
     /// <summary>Reads and parses a script file; the path as given names it in messages.</summary>
     /// <exception cref="InputScriptException">A line is malformed.</exception>
-    /// <exception cref="IOException">The file cannot be read.</exception>
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <exception cref="IOException">The file cannot be read; <see cref="Storage.FileRefusedException"/> when it is no
+    /// regular file (a folder, a pipe, a device) or is past <see cref="MaxFileBytes"/>.</exception>
+    public static InputScript Load(string path) => Parse(Storage.RegularFile.ReadAllText(path, MaxFileBytes), path);
 
     /// <exception cref="InputScriptException">A line is malformed; nothing of the script is kept.</exception>
     public static InputScript Parse(string text, string source = "input")

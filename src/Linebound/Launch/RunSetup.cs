@@ -20,6 +20,7 @@ public sealed class RunSetup : IDisposable
     private readonly SnapshotWriter snapshots = new(GameApp.ViewName, GameApp.WriteSummary);
     private readonly List<PosixSignalRegistration> signals = new();
     private TraceWriter? trace;
+    private PreferenceStore? preferences;
 
     private RunSetup(LaunchOptions options, InputScript? script)
     {
@@ -82,7 +83,7 @@ public sealed class RunSetup : IDisposable
             Seed = options.Seed,
             ViewWidth = viewWidth,
             ViewHeight = viewHeight,
-            Preferences = PreferenceStore.Open(folder, Console.Error.WriteLine),
+            Preferences = preferences ??= PreferenceStore.Open(folder, Console.Error.WriteLine),
             Log = Console.Error.WriteLine,
         };
     }
@@ -124,10 +125,12 @@ public sealed class RunSetup : IDisposable
         }
     }
 
+    /// <summary>Closes the trace and saves the last preference changes before the program exits.</summary>
     public void Dispose()
     {
         foreach (var registration in signals) registration.Dispose();
         trace?.Dispose();
+        preferences?.Dispose();
     }
 
     /// <summary>

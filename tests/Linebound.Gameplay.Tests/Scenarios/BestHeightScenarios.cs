@@ -30,10 +30,14 @@ public sealed class BestHeightScenarios : IDisposable
     public void A_session_that_ends_with_a_new_best_stores_it_at_once(int storedBest, float climbed, int bestOnDisk)
     {
         File.WriteAllText(FilePath, $$"""{ "{{GameLoop.HIGHSCORE_KEY}}": {{storedBest}} }""");
-        var game = new GameFixture(PreferenceStore.Open(folder, _ => { })).StartSession();
+        using var store = PreferenceStore.Open(folder, _ => { });
+        var game = new GameFixture(store).StartSession();
         game.Controller.cameraHeight = climbed;
 
         game.Controller.gameOver();
+        // The frame ends, then the window closes, which saves what the frame changed.
+        game.Run(1);
+        store.Flush();
 
         // Closing the window on the result screen now keeps the best height.
         Assert.Equal(bestOnDisk, BestOnDisk());
@@ -41,6 +45,7 @@ public sealed class BestHeightScenarios : IDisposable
         Assert.Equal(storedBest, game.Controller.prevHighScore);
         game.Tap("ContinueButton");
         Assert.Equal(bestOnDisk, game.Controller.prevHighScore);
+        store.Flush();
         Assert.Equal(bestOnDisk, BestOnDisk());
     }
 }
