@@ -129,6 +129,22 @@ public sealed class UiDrawer
         if (!layout.IsCurrent(label, pixelSize)) layout.Rebuild(label, pixelSize, fonts);
 
         var scale = new Vector2(elementScale.X, elementScale.Y);
+        // The rim is the text drawn first at eight whole-pixel offsets around it, in the rim's colour.
+        float rim = label.OutlineWidth * uiToWindow;
+        if (rim > 0 && label.OutlineColor.A > 0)
+        {
+            var rimColor = ColorConversion.Premultiplied(label.OutlineColor, alpha);
+            foreach (var direction in RimDirections)
+                DrawLines(batch, label, layout, area, scale, rimColor, new Vector2(MathF.Round(direction.X * rim), MathF.Round(direction.Y * rim)));
+        }
+        DrawLines(batch, label, layout, area, scale, color, Vector2.Zero);
+    }
+
+    private static readonly Vector2[] RimDirections =
+        [new(1, 0), new(0.7071f, 0.7071f), new(0, 1), new(-0.7071f, 0.7071f), new(-1, 0), new(-0.7071f, -0.7071f), new(0, -1), new(0.7071f, -0.7071f)];
+
+    private static void DrawLines(SpriteBatch batch, UILabel label, LabelLayout layout, in Area area, Vector2 scale, Color color, Vector2 offset)
+    {
         float lineHeight = layout.LineHeight * scale.Y;
         float y = area.Y + (area.H - layout.Lines.Length * lineHeight) * 0.5f;
         for (int i = 0; i < layout.Lines.Length; i++, y += lineHeight)
@@ -142,7 +158,7 @@ public sealed class UiDrawer
                 _ => area.X + (area.W - width) * 0.5f,
             };
             // Whole pixels keep unscaled text crisp.
-            layout.Font!.DrawText(batch, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), color, scale: scale);
+            layout.Font!.DrawText(batch, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)) + offset, color, scale: scale);
         }
     }
 
