@@ -34,12 +34,13 @@ public static class Tuning
     // top peaks at 3.43 from the middle, 0.29 under the band, and from a platform near the bottom it still
     // rises through a good part of the view. Each bounce climbs 1.2 × 2.76 ≈ 3.3 units (8 m), so level 1's
     // 200 m takes about 25 bounces: a level of half a minute or so, with a platform to draw every second.
-    // (16 rose 6.5 units, two thirds of the view: anything above its lower third went out of sight.)
+    // (16 rose 6.5 units, two thirds of the view, and took the ball out of sight off any platform higher
+    // than the lowest quarter of the view.)
     public const float JUMP_IMPULSE = 10.5f;
 
     // The ball drops from just above the middle of the view onto the ground (surface at −4.5), about
-    // 6 units, and the ground's fixed impulse (16, the same speed as a platform bounce) sends it back up
-    // to about the same height: well into the view, with time to draw the first platform under it.
+    // 6 units, and the ground's fixed impulse (16, faster than a platform bounce) sends it back up to
+    // about the same height: well into the view, with time to draw the first platform under it.
     public const float STARTING_Y = 1.5f;
 
     // A continue launches the ball from below the view with an impulse of 18 (15.7 units/s): it rises

@@ -20,6 +20,10 @@ public sealed class UiDrawer
     /// <summary>A sprite of 100 pixels per unit shows its nine-slice border at one UI unit per image pixel.</summary>
     private const float ReferencePixelsPerUnit = 100f;
 
+    // A label's rim is its text drawn first at these offsets (times the rim's width) around it.
+    private static readonly Vector2[] RimDirections =
+        [new(1, 0), new(0.7071f, 0.7071f), new(0, 1), new(-0.7071f, 0.7071f), new(-1, 0), new(-0.7071f, -0.7071f), new(0, -1), new(0.7071f, -0.7071f)];
+
     private readonly List<Canvas> canvases = new();
     private readonly ConditionalWeakTable<UILabel, LabelLayout> layouts = new();
     private readonly TextureCache textures;
@@ -129,7 +133,6 @@ public sealed class UiDrawer
         if (!layout.IsCurrent(label, pixelSize)) layout.Rebuild(label, pixelSize, fonts);
 
         var scale = new Vector2(elementScale.X, elementScale.Y);
-        // The rim is the text drawn first at eight whole-pixel offsets around it, in the rim's colour.
         float rim = label.OutlineWidth * uiToWindow;
         if (rim > 0 && label.OutlineColor.A > 0)
         {
@@ -139,9 +142,6 @@ public sealed class UiDrawer
         }
         DrawLines(batch, label, layout, area, scale, color, Vector2.Zero);
     }
-
-    private static readonly Vector2[] RimDirections =
-        [new(1, 0), new(0.7071f, 0.7071f), new(0, 1), new(-0.7071f, 0.7071f), new(-1, 0), new(-0.7071f, -0.7071f), new(0, -1), new(0.7071f, -0.7071f)];
 
     private static void DrawLines(SpriteBatch batch, UILabel label, LabelLayout layout, in Area area, Vector2 scale, Color color, Vector2 offset)
     {
