@@ -29,6 +29,7 @@ public static class MainScene
         main.SceneObject.AddComponent(new AudioSource { Clip = Sounds.Click });
 
         var session = SessionBuilder.Build(runtime, backdrop.background);
+        BallMarkerBuilder.Build(runtime, session.root);
         ContentRegistry.Template(runtime, BallTemplate.PATH).Instantiate(runtime, null);
 
         var canvas = new SceneObject(runtime, "Canvas");
