@@ -15,6 +15,7 @@ public static class ContentRegistry
 
         runtime.Resources.Register(PlatformTemplate.PATH, PlatformTemplate.Create());
         runtime.Resources.Register(BallTemplate.PATH, BallTemplate.Create());
+        GemRoomTemplates.Register(runtime.Resources);
 
         runtime.Scenes.Register(StartupScene.INDEX, StartupScene.NAME, StartupScene.Build);
         runtime.Scenes.Register(MainScene.INDEX, MainScene.NAME, MainScene.Build);

@@ -71,6 +71,30 @@ public static class Tuning
     public static readonly Color UI_COVER = Common.createColor(0x0A1328B3);
     public static readonly Color UI_BUTTON = Common.opaqueColor(0x3E6FB0);
 
+    // --- Finish line, gems and the swipe hint ----------------------------------------------------------
+    // The finish band is as wide as a 9:16 view and stretched to the view's width; half a unit tall, so it
+    // reads as a line, not a wall. It sits behind the platforms, which are drawn over it.
+    public const float FINISH_LINE_WIDTH = 5.75f;
+    public const float FINISH_LINE_HEIGHT = 0.5f;
+    public const int ORDER_FINISH_LINE = -5;
+    public static readonly Color FINISH_LINE_DARK = Common.createColor(0x3E6FB099);
+
+    // A gem is drawn 0.5 units wide (a little under twice the ball) and collected within 0.22 of its
+    // centre, so a ball that visibly touches it gets it, and one that clearly misses does not.
+    public const float GEM_SIZE = 0.5f;
+    public const float GEM_TRIGGER_RADIUS = 0.22f;
+    public const int ORDER_GEM = 3;
+
+    // Gem rooms are laid out in fractions of the view's half-width (any window shape keeps them in view)
+    // and in world units up and down from the room's centre, at most this far: the room scrolls in from
+    // above whole and has left the view whole when the registry drops it.
+    public const float GEM_ROOM_MAX_X = 0.8f;
+    public const float GEM_ROOM_HALF_HEIGHT = 4.5f;
+
+    // The finger is 1.3 units tall, about a fingertip on a phone, and drawn over everything in the world.
+    public const float HINT_FINGER_HEIGHT = 1.3f;
+    public const int ORDER_HINT = 20;
+
     // --- Trail -----------------------------------------------------------------------------------------
     public const float TRAIL_LIFETIME = 0.25f;
     public const float TRAIL_WIDTH = 0.4f;

@@ -36,6 +36,7 @@ public static class MainScene
         canvas.AddComponent<UIRect>().Fill();
         var menu = MenuBuilder.Build(runtime, canvas);
         var play = PlayScreenBuilder.Build(runtime, canvas, main, session.controller);
+        var gems = GemsBuilder.Build(runtime, session.controller, play.hud.group.SceneObject);
 
         var shop = Fill(runtime, "Customization", canvas, active: false);
         main.customization = shop.SceneObject.AddComponent<CustomizationController>();
