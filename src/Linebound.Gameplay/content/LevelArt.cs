@@ -34,7 +34,7 @@ public static class LevelArt
     });
 
     private static readonly Lazy<Sprite> finger = new(() =>
-        new Sprite(Raster.Fill(128, 192, Finger, p => Finger(p) > -4 ? fingerLine : Color.White), 192 / Tuning.HINT_FINGER_HEIGHT, "finger"));
+        new Sprite(Raster.Fill(128, 192, Finger, FingerShade), 192 / Tuning.HINT_FINGER_HEIGHT, "finger"));
 
     public static Sprite Gem => gem.Value;
     public static Sprite FinishBand => finishBand.Value;
@@ -64,14 +64,26 @@ public static class LevelArt
     }
 
     /// <summary>A hand pointing up: the index finger out, the other fingers folded, the thumb at the side.</summary>
-    private static float Finger(Vector2 p)
+    private static float Finger(Vector2 p) =>
+        MathF.Min(MathF.Min(Index(p), Fist(p)), MathF.Min(Folded(p), Thumb(p)));
+
+    private static Color FingerShade(Vector2 p)
     {
-        float index = Raster.Segment(p, new(56, 92), new(56, 170)) - 16;
-        float fist = Raster.RoundedBox(p, new(28, 8), new(106, 98), 26);
-        float folded = MathF.Min(Raster.Circle(p, new(80, 94), 14), Raster.Circle(p, new(98, 86), 12));
-        float thumb = Raster.Segment(p, new(36, 56), new(22, 84)) - 12;
-        return MathF.Min(MathF.Min(index, fist), MathF.Min(folded, thumb));
+        // A dark outline round the whole hand, and thinner lines where a finger lies over the fist: the
+        // thumb in front, then the index finger, then the folded fingers.
+        if (Finger(p) > -4) return fingerLine;
+        float thumb = Thumb(p), index = Index(p);
+        bool line = MathF.Abs(thumb) < 1.6f ||
+                    thumb > 0 && (MathF.Abs(index) < 1.6f || index > 0 && MathF.Abs(Folded(p)) < 1.6f);
+        if (line && Fist(p) < 0) return fingerLine;
+        // A soft shade toward the right edge gives the hand some roundness.
+        return Color.Lerp(Color.White, Common.opaqueColor(0xD6E6F5), Math.Clamp((p.X - 70) / 50f, 0, 1));
     }
+
+    private static float Index(Vector2 p) => Raster.Segment(p, new(50, 92), new(50, 166)) - 19;
+    private static float Fist(Vector2 p) => Raster.RoundedBox(p, new(26, 8), new(110, 100), 28);
+    private static float Folded(Vector2 p) => MathF.Min(Raster.Segment(p, new(70, 86), new(94, 86)) - 14, Raster.Segment(p, new(72, 62), new(96, 62)) - 13);
+    private static float Thumb(Vector2 p) => Raster.Segment(p, new(44, 50), new(20, 76)) - 13;
 
     /// <summary>Distance to a convex polygon given counter-clockwise or clockwise; exact along the edges.</summary>
     private static float ConvexPolygon(Vector2 p, Vector2[] corners)
