@@ -72,10 +72,9 @@ public static class Tuning
     public static readonly Color UI_BUTTON = Common.opaqueColor(0x3E6FB0);
 
     // --- Finish line, gems and the swipe hint ----------------------------------------------------------
-    // The finish band is as wide as a 9:16 view and stretched to the view's width; half a unit tall, so it
-    // reads as a line, not a wall. It sits behind the platforms, which are drawn over it.
+    // The finish band is as wide as a 9:16 view and stretched to the view's width; its squares make it
+    // 0.6 units tall, so it reads as a line, not a wall. It sits behind the platforms, drawn over it.
     public const float FINISH_LINE_WIDTH = 5.75f;
-    public const float FINISH_LINE_HEIGHT = 0.5f;
     public const int ORDER_FINISH_LINE = -5;
     public static readonly Color FINISH_LINE_DARK = Common.createColor(0x3E6FB099);
 
