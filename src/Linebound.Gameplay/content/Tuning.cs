@@ -84,11 +84,11 @@ public static class Tuning
     public const float GEM_TRIGGER_RADIUS = 0.22f;
     public const int ORDER_GEM = 3;
 
-    // Gem rooms are laid out in fractions of the view's half-width (any window shape keeps them in view)
-    // and in world units up and down from the room's centre, at most this far: the room scrolls in from
-    // above whole and has left the view whole when the registry drops it.
+    // Gem rooms are laid out in fractions of the view's half-width, at most this far out, so any window
+    // shape keeps every gem in view with room for the ball beside it. Up and down they keep within 4.5
+    // units of the room's centre: the room scrolls in from above whole and has left the view whole when
+    // the registry drops it.
     public const float GEM_ROOM_MAX_X = 0.8f;
-    public const float GEM_ROOM_HALF_HEIGHT = 4.5f;
 
     // The finger is 1.3 units tall, about a fingertip on a phone, and drawn over everything in the world.
     public const float HINT_FINGER_HEIGHT = 1.3f;

@@ -83,6 +83,22 @@ public sealed class FinishLineScenarios
         Assert.False(summary["ballReachedFinish"]!.GetValue<bool>());
     }
 
+    [Fact]
+    public void The_snapshot_tells_the_hint_the_wallet_and_the_counter_while_shown()
+    {
+        var summary = Summary();
+        Assert.True(summary["hintActive"]!.GetValue<bool>());
+        Assert.Equal(0, summary["gems"]!.GetValue<int>());
+        Assert.Null(summary["gemCounter"]);
+        game.Controller.gemsInGameUI!.SceneObject.SetActive(true);
+        game.Controller.gemsInGameUI.addOne();
+        summary = Summary();
+        Assert.Equal(1, summary["gems"]!.GetValue<int>());
+        Assert.Equal("1", summary["gemCounter"]!.GetValue<string>());
+        game.Draw(new Vector2(-1, -3), new Vector2(1, -3), moves: 2);
+        Assert.False(Summary()["hintActive"]!.GetValue<bool>());
+    }
+
     private System.Text.Json.Nodes.JsonNode Summary()
     {
         var buffer = new System.IO.MemoryStream();
