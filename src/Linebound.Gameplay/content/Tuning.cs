@@ -96,6 +96,34 @@ public static class Tuning
     public static readonly Color UI_TEXT_RIM = Common.opaqueColor(0x0E1A36);
     public const float UI_TEXT_RIM_WIDTH = 1.6f;
 
+    // --- Finish line, gems and the swipe hint ----------------------------------------------------------
+    // The finish band is as wide as a 9:16 view and stretched to the view's width; its squares make it
+    // 0.6 units tall, so it reads as a line, not a wall. It sits behind the platforms, drawn over it.
+    public const float FINISH_LINE_WIDTH = 5.75f;
+    public const int ORDER_FINISH_LINE = -5;
+    public static readonly Color FINISH_LINE_DARK = Common.createColor(0x3E6FB099);
+
+    // A gem is drawn 0.5 units wide (a little under twice the ball) and collected within 0.22 of its
+    // centre, so a ball that visibly touches it gets it, and one that clearly misses does not.
+    public const float GEM_SIZE = 0.5f;
+    public const float GEM_TRIGGER_RADIUS = 0.22f;
+    public const int ORDER_GEM = 3;
+
+    // Gem rooms are laid out in fractions of the view's half-width, at most this far out, so any window
+    // shape keeps every gem in view with room for the ball beside it. Up and down they keep within 4.5
+    // units of the room's centre: the room scrolls in from above whole and has left the view whole when
+    // the registry drops it.
+    public const float GEM_ROOM_MAX_X = 0.8f;
+
+    // The layouts are drawn 8.4 units tall; a flat bounce now carries the ball through about 6.2 units of
+    // the world (it rises 2.76 while the world comes down 1.2 times as far), so they are squeezed to
+    // 0.7 of that height: a ball that bounces straight up through a room passes all of it in one flight.
+    public const float GEM_ROOM_Y_SCALE = 0.7f;
+
+    // The finger is 1.3 units tall, about a fingertip on a phone, and drawn over everything in the world.
+    public const float HINT_FINGER_HEIGHT = 1.3f;
+    public const int ORDER_HINT = 20;
+
     // --- Trail -----------------------------------------------------------------------------------------
     public const float TRAIL_LIFETIME = 0.25f;
     public const float TRAIL_WIDTH = 0.4f;

@@ -57,6 +57,8 @@ public static class GameSummary
         }
         w.WriteEndArray();
 
+        Levels.GemsSummary.Write(w);
+
         w.WriteString("currentBall", BallManager.current?.id ?? "");
         w.WriteStartArray("skins");
         foreach (var skin in BallManager.data) w.WriteStringValue(skin.id);

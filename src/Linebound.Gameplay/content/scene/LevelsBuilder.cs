@@ -10,19 +10,16 @@ using static Linebound.Gameplay.Content.UiFactory;
 namespace Linebound.Gameplay.Content;
 
 /// <summary>
-/// What the level loop works with: the finish line and the two confetti bursts in the world container, the
-/// gem room layouts, and the two level banners on the play screen's overlay.
+/// What the level loop works with: the finish line (built with the gems), the two confetti bursts in the world
+/// container, the gem room layouts, and the two level banners on the play screen's overlay.
 /// </summary>
 public static class LevelsBuilder
 {
-    public const string GEM_ROOM_FOLDER = "GemRooms";
-    public const string EMPTY_GEM_ROOM_PATH = GEM_ROOM_FOLDER + "/Empty";
-
     public sealed record Parts(LevelStartMessage levelStartMessage, LevelFinishedMessage levelFinishedMessage, FinishLine finishLine, SceneObject confetti1, SceneObject confetti2);
 
-    public static Parts Build(Runtime runtime, GameLoop loop, SceneObject world, SceneObject overlay)
+    public static Parts Build(Runtime runtime, GameLoop loop, FinishLine finishLine, SceneObject world, SceneObject overlay)
     {
-        loop.finishLine = FinishLineObject(runtime, world);
+        loop.finishLine = finishLine;
         float x = runtime.Camera.HalfWidth * Tuning.CONFETTI_X;
         loop.confetti1 = Confetti(runtime, "confetti1", world, -x);
         loop.confetti2 = Confetti(runtime, "confetti2", world, x);
@@ -30,17 +27,6 @@ public static class LevelsBuilder
         loop.levelStartMessage = StartBanner(runtime, overlay);
         loop.levelFinishedMessage = FinishedBanner(runtime, overlay);
         return new Parts(loop.levelStartMessage, loop.levelFinishedMessage, loop.finishLine, loop.confetti1, loop.confetti2);
-    }
-
-    private static FinishLine FinishLineObject(Runtime runtime, SceneObject world)
-    {
-        var o = new SceneObject(runtime, "FinishLine", world, active: false);
-        var sprite = o.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Art.Square;
-        sprite.Color = Tuning.FINISH_LINE;
-        sprite.DrawOrder = Tuning.ORDER_PLATFORM - 1;
-        sprite.DrawnSize = new Vector2(2 * runtime.Camera.HalfWidth, Tuning.FINISH_LINE_THICKNESS);
-        return o.AddComponent<FinishLine>();
     }
 
     /// <summary>A confetti burst, resting until the level loop places it below a crossed finish line.</summary>
@@ -51,19 +37,12 @@ public static class LevelsBuilder
         return o;
     }
 
-    /// <summary>Every registered layout; with none, one empty room, so the pause between levels still comes.</summary>
+    /// <summary>Every registered gem room layout; the game ships several, so none is a fault of the build.</summary>
     private static ObjectTemplate[] GemRooms(Runtime runtime)
     {
-        var rooms = runtime.Resources.LoadAll<ObjectTemplate>(GEM_ROOM_FOLDER);
-        if (rooms.Count > 0) return rooms.ToArray();
-        var empty = new ObjectTemplate(EMPTY_GEM_ROOM_PATH, (rt, parent) =>
-        {
-            var root = new SceneObject(rt, "GemRoom", parent);
-            root.AddComponent<EmptyGemRoom>();
-            return root;
-        });
-        runtime.Resources.Register(EMPTY_GEM_ROOM_PATH, empty);
-        return new[] { empty };
+        var rooms = runtime.Resources.LoadAll<ObjectTemplate>(GemRoomTemplates.FOLDER);
+        if (rooms.Count == 0) throw new InvalidOperationException($"No gem room templates are registered in \"{GemRoomTemplates.FOLDER}\".");
+        return rooms.ToArray();
     }
 
     private static LevelStartMessage StartBanner(Runtime runtime, SceneObject overlay)

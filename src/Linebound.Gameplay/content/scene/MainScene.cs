@@ -37,7 +37,8 @@ public static class MainScene
         canvas.AddComponent<UIRect>().Fill();
         var menu = MenuBuilder.Build(runtime, canvas);
         var play = PlayScreenBuilder.Build(runtime, canvas, main, session.controller);
-        LevelsBuilder.Build(runtime, session.gameLoop, session.movingObjects, play.hud.group.SceneObject);
+        var gems = GemsBuilder.Build(runtime, session.controller, play.hud.group.SceneObject);
+        LevelsBuilder.Build(runtime, session.gameLoop, gems.finishLine, session.movingObjects, play.hud.group.SceneObject);
 
         var shop = Fill(runtime, "Customization", canvas, active: false);
         main.customization = shop.SceneObject.AddComponent<CustomizationController>();
