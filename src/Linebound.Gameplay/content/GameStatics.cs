@@ -1,6 +1,7 @@
 using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shell;
+using Linebound.Gameplay.UI;
 
 namespace Linebound.Gameplay.Content;
 
@@ -27,5 +28,10 @@ public static class GameStatics
         PlatformsManager.container = null!;
         PlatformsManager.start = default;
         MovingObjectsManager.init();
+
+        // Layout: the first scaler of the new scene works the shared fit out again.
+        UIScaler.set = false;
+        UIScaler.canvasSize = default;
+        UIScaler.fittedScale = default;
     }
 }

@@ -34,7 +34,7 @@ public static class MainScene
         var canvas = new SceneObject(runtime, "Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<UIRect>().Fill();
-        var menu = MenuBuilder.Build(runtime, canvas);
+        var menu = MenuBuilder.Build(runtime, canvas, session.groundPlatform);
         var play = PlayScreenBuilder.Build(runtime, canvas, main, session.controller);
 
         var shop = Fill(runtime, "Customization", canvas, active: false);
