@@ -96,8 +96,9 @@ public sealed class PlayButton : Button
             rectTransform!.Scale = Vector2.Lerp(startScale, endScale, a);
             rectTransform.AnchoredPosition = rectTransform.AnchoredPosition with { Y = startY + (endY - startY) * a };
             ground.Position = ground.Position with { Y = GROUND_START_Y + (groundPlatform.y - GROUND_START_Y) * a };
-            imgNr2.Color = Color.Lerp(default, skin.color, a);
-            if (image is not null) image.Color = Color.Lerp(Color.White, default, a);
+            // Fading alpha alone: a fade through black would turn both pictures a muddy grey half-way.
+            imgNr2.Color = skin.color.WithAlpha(skin.color.A * a);
+            if (image is not null) image.Color = Color.White.WithAlpha(1 - a);
             canvasGroup.Alpha = 1 - a;
             yield return null;
         }
