@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Linebound.Engine.Hosting;
+using Linebound.Engine.Input;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Storage;
 using Linebound.Engine.UI;
@@ -78,6 +79,21 @@ public sealed class MenuScenarios
         game.Host.Press(shop.PixelRect().Center);
         game.Host.Release();
         Assert.False(Main.instance!.customization!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Losing_the_focus_during_the_intro_neither_freezes_it_nor_opens_a_pause_menu()
+    {
+        var game = new GameFixture();
+        game.Tap("PlayButton");
+        game.Run(5);
+        game.Host.ChangeFocus(FocusChange.Lost);
+        game.Host.ChangeFocus(FocusChange.Gained);
+
+        game.RunUntil(() => GameApp.ViewName(game.Runtime) == "game", limit: 30);
+        Assert.True(game.Controller.running);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        Assert.False(game.Controller.pauseController!.SceneObject.ActiveSelf);
     }
 
     [Fact]
