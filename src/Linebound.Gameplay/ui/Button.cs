@@ -36,7 +36,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IDragHa
     public Color defColor;
     public AnimationPlayer? animator;
 
-    /// <summary>The press that holds the button, if any. Tests read where the pointer is now, not where it was.</summary>
+    /// <summary>The press that holds the button, if any; its hit tests ask where the pointer is now, not where it was.</summary>
     public PointerEvent? pointer;
 
     protected override void OnCreate()
