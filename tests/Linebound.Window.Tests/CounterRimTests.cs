@@ -23,9 +23,10 @@ public sealed class CounterRimTests(ITestOutputHelper output) : IDisposable
             output.WriteLine("xvfb-run is not installed, so the window test did not run (apt-get install xvfb).");
             return;
         }
+        // The play intro takes half a second; by frame 90 the counter is up.
         string script = folder.Write("input.txt", "30 tap PlayButton\n");
         var run = ProgramRun.Start(
-            ["--frames", "50", "--screenshot", "shot.png", "--input", script, "--size", $"{width}x{height}", "--data-dir", folder.Combine("data")],
+            ["--frames", "90", "--screenshot", "shot.png", "--input", script, "--size", $"{width}x{height}", "--data-dir", folder.Combine("data")],
             folder.Path, wrapper: [xvfbRun, "-a", "-s", "-screen 0 1200x2000x24"]);
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);

@@ -8,6 +8,7 @@ using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
 using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Services;
+using Linebound.Gameplay.Shell;
 using Linebound.Gameplay.UI;
 
 namespace Linebound.Gameplay.Session;
@@ -226,6 +227,9 @@ public sealed class GameController : Component
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused || pauseController is null) return;
+        // During the play button's intro the controller is up but no session runs yet; a pause then would
+        // stop game time under a menu that has no pause menu to resume from, and the intro would never end.
+        if (Main.instance is { } main && main.current != main.game) return;
         var pauseGroup = pauseController.GetComponent<UIGroup>();
         if (pauseController.SceneObject.ActiveInHierarchy && (pauseGroup is null || pauseGroup.BlocksInput)) return;
         if (resultController.IsAlive() && resultController!.SceneObject.ActiveInHierarchy) return;

@@ -39,6 +39,7 @@ public static class GameSummary
         w.WriteNumber("registered", MovingObjectsManager.objs.Count);
         w.WriteNumber("queued", MovingObjectsManager.objsToSpawn.Count);
         LevelsSummary.Write(w);
+        UI.MenuViewSummary.Write(w, runtime);
 
         w.WriteStartArray("platforms");
         foreach (var o in MovingObjectsManager.objs)

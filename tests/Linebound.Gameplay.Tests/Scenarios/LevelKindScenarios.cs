@@ -131,7 +131,7 @@ public sealed class LevelKindScenarios
         game.Controller.gameOver();
         game.Tap("ResultMenuButton");
         RandomLevel.lastMode = mode; // a fresh draw would now be forced off this mode
-        game.Tap("PlayButton");
+        game.StartSession();
         game.RunToLevelStart();
         Assert.Equal(11, Loop.currentLevelNr);
         Assert.Equal(mode, RandomLevel.lastMode);

@@ -157,7 +157,7 @@ public sealed class LevelLoopScenarios
         game.CrossFinishLine();
         game.Controller.gameOver();
         game.Tap("ResultMenuButton");
-        game.Tap("PlayButton");
+        game.StartSession();
         game.Run(1);
         Assert.Equal(2, Loop.currentLevelNr);
         game.RunToAnnouncement();

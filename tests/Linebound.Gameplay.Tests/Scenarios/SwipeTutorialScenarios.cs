@@ -106,7 +106,7 @@ public sealed class SwipeTutorialScenarios
         game.Tap("ResultMenuButton");
         Assert.False(Hint.SceneObject.ActiveInHierarchy);
 
-        game.Tap("PlayButton");
+        game.StartSession();
         Assert.True(Hint.SceneObject.ActiveInHierarchy);
         Assert.False(Hint.fading);
         Assert.Equal(0, Alpha);
