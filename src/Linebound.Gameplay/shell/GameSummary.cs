@@ -37,6 +37,7 @@ public static class GameSummary
         w.WriteBoolean("groundActive", ground?.SceneObject.ActiveInHierarchy ?? false);
         w.WriteNumber("registered", MovingObjectsManager.objs.Count);
         w.WriteNumber("queued", MovingObjectsManager.objsToSpawn.Count);
+        Backgrounds.BackgroundSummary.Write(w, runtime);
 
         w.WriteStartArray("platforms");
         foreach (var o in MovingObjectsManager.objs)
