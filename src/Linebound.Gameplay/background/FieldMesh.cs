@@ -42,10 +42,13 @@ public sealed class FieldMesh
 
     /// <summary>
     /// Moves the object down by <paramref name="dist"/> and the field with it. Both sum the same distances the
-    /// same way, so the field's idea of where it stands never drifts from where it is drawn.
+    /// same way, so the field's idea of where it stands never drifts from where it is drawn. A distance that is
+    /// not a number, or endless, is ignored.
     /// </summary>
     public void moveDown(float dist)
     {
+        // The generator builds rows until it has caught up with the move: an endless distance would never end.
+        if (!float.IsFinite(dist)) return;
         var p = transform.LocalPosition;
         transform.LocalPosition = new Vector2(p.X, p.Y - dist);
         triGen.moveDown(-dist);
