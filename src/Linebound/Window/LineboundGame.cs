@@ -1,6 +1,5 @@
 using Linebound.CommandLine;
 using Linebound.Engine.Hosting;
-using Linebound.Gameplay.Shell;
 using Linebound.Launch;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
