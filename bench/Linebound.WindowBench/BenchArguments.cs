@@ -36,8 +36,8 @@ internal static class BenchArguments
         }
         if (options.Side == BenchSide.Game && (options.ScriptPath is null || options.DataDir is null))
             throw new UsageException("--side game needs --script FILE and --data-dir DIR");
-        if (options.Side == BenchSide.Menu && options.DataDir is null)
-            throw new UsageException("--side menu needs --data-dir DIR");
+        if ((options.Side is BenchSide.Menu or BenchSide.Field or BenchSide.Flat) && options.DataDir is null)
+            throw new UsageException("--side menu, field and flat need --data-dir DIR");
         return options;
     }
 
@@ -53,7 +53,9 @@ internal static class BenchArguments
         "empty" => BenchSide.Empty,
         "menu" => BenchSide.Menu,
         "game" => BenchSide.Game,
-        _ => throw new UsageException($"--side expects empty, menu or game, got '{text}'"),
+        "field" => BenchSide.Field,
+        "flat" => BenchSide.Flat,
+        _ => throw new UsageException($"--side expects empty, menu, game, field or flat, got '{text}'"),
     };
 
     private static int Positive(string name, string text) =>
@@ -71,7 +73,7 @@ internal static class BenchArguments
     {
         var args = new List<string>
         {
-            "--side", side switch { BenchSide.Game => "game", BenchSide.Menu => "menu", _ => "empty" },
+            "--side", side switch { BenchSide.Game => "game", BenchSide.Menu => "menu", BenchSide.Field => "field", BenchSide.Flat => "flat", _ => "empty" },
             "--frames", Invariant(options.Frames),
             "--warmup", Invariant(options.WarmUp),
             "--size", $"{Invariant(options.Width)}x{Invariant(options.Height)}",

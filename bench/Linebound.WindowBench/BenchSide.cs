@@ -11,4 +11,10 @@ internal enum BenchSide
 
     /// <summary>The game playing the rehearsed session.</summary>
     Game,
+
+    /// <summary>The program's window showing the triangle field alone, scrolling (<c>--triangle-field</c>).</summary>
+    Field,
+
+    /// <summary>The program's window showing only the flat backdrop the field replaced.</summary>
+    Flat,
 }

@@ -1,8 +1,9 @@
 namespace Linebound.WindowBench;
 
 /// <summary>
-/// The parent: rehearses the session, then runs the plain empty window, the game on its menu and the game in
-/// play, each in its own process with the same size, loop and frame counts, and prints them side by side.
+/// The parent: rehearses the session, then runs the plain empty window, the game on its menu, the game in
+/// play, the triangle field alone and the flat backdrop alone, each in its own process with the same size,
+/// loop and frame counts, and prints them side by side.
 /// </summary>
 internal static class Comparison
 {
@@ -21,9 +22,12 @@ internal static class Comparison
             var empty = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Empty), "empty window");
             var menu = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Menu, dataDir: folder.CreateSubdirectory("menu").FullName), "menu");
             var game = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Game, scriptPath, dataDir), "play");
+            var field = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Field, dataDir: folder.CreateSubdirectory("field").FullName), "field alone");
+            var flat = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Flat, dataDir: folder.CreateSubdirectory("flat").FullName), "flat backdrop");
 
             bool replayed = game.State == rehearsal.Final;
             ResultTable.Print(Console.Out, options, empty, menu, game, rehearsal, replayed);
+            ResultTable.PrintBackdrops(Console.Out, empty, field, flat);
             return replayed ? 0 : 1;
         }
         finally

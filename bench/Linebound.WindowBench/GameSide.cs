@@ -7,6 +7,7 @@ namespace Linebound.WindowBench;
 /// <summary>
 /// The process that measures the game: the program's own window class, run as <c>--frames N --input FILE</c>
 /// would run it, with the rehearsed script driving it (or none, to measure the menu), vertical sync off.
+/// The field and flat sides show one backdrop alone in the same window class.
 /// </summary>
 internal static class GameSide
 {
@@ -19,6 +20,7 @@ internal static class GameSide
             DataDir = options.DataDir,
             Size = (options.Width, options.Height),
             Seed = options.Seed,
+            TriangleField = options.Side == BenchSide.Field,
         };
         RunSetup setup;
         try
@@ -30,7 +32,7 @@ internal static class GameSide
             throw new BenchFailure(e.Message);
         }
         using (setup)
-        using (var game = new LineboundGame(launch, setup))
+        using (var game = new LineboundGame(launch, setup, options.Side == BenchSide.Flat ? FlatBackdropScene.Create : null))
         {
             game.VerticalSync = false;
             LoopSettings.Apply(game, options.Paced);

@@ -26,7 +26,7 @@ public static class Program
             return options.Side switch
             {
                 BenchSide.Empty => EmptySide.Run(options),
-                BenchSide.Game or BenchSide.Menu => GameSide.Run(options),
+                BenchSide.Game or BenchSide.Menu or BenchSide.Field or BenchSide.Flat => GameSide.Run(options),
                 _ => Comparison.Run(options),
             };
         }

@@ -31,6 +31,22 @@ internal static class ResultTable
                 $"WARNING: play did not replay the rehearsal (rehearsed {rehearsal.Final}, played {play.State}); its frames may not have been steady play."));
     }
 
+    /// <summary>The triangle field alone and the flat backdrop alone against the empty window, and the field's own share.</summary>
+    public static void PrintBackdrops(TextWriter output, SideReport empty, SideReport field, SideReport flat)
+    {
+        output.WriteLine();
+        output.WriteLine("Backdrops alone, in the program's window:");
+        Row(output, "field alone", field);
+        Row(output, "flat backdrop", flat);
+        double emptyCpu = empty.Cost.CpuMsPerFrame;
+        output.WriteLine(Invariant(
+            $"field alone / empty window: CPU {field.Cost.CpuMsPerFrame / emptyCpu:F2}x; flat backdrop / empty window: CPU {flat.Cost.CpuMsPerFrame / emptyCpu:F2}x"));
+        output.WriteLine(Invariant(
+            $"the field's triangles over the flat quad: {field.Cost.CpuMsPerFrame - flat.Cost.CpuMsPerFrame:F2} ms CPU per frame, {(field.Cost.CpuMsPerFrame - flat.Cost.CpuMsPerFrame) / emptyCpu * 100:F0} % of the empty window's frame; loop thread {Loop(field)} against {Loop(flat)} ms"));
+    }
+
+    private static string Loop(SideReport side) => Loop(side.Cost);
+
     private static void Ratios(TextWriter output, string name, SideReport empty, SideReport side)
     {
         double cpu = side.Cost.CpuMsPerFrame / empty.Cost.CpuMsPerFrame;

@@ -26,6 +26,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot needs a window", "--headless", "--frames", "5", "--screenshot", "x.png")]
     [InlineData("--render-test expects one of: mask; got 'darkness'", "--render-test", "darkness")]
     [InlineData("--render-test draws in a window", "--headless", "--frames", "5", "--render-test", "mask")]
+    [InlineData("--triangle-field takes no value", "--headless", "--frames", "5", "--triangle-field=yes")]
+    [InlineData("--triangle-field and --render-test each show a scene of their own", "--triangle-field", "--render-test", "mask")]
     [InlineData("--seed is given more than once", "--headless", "--frames", "5", "--seed", "1", "--seed=2")]
     public void A_bad_command_line_is_one_line_and_exit_code_2(string message, params string[] args)
     {
@@ -80,6 +82,20 @@ public sealed class CommandLineTests : IDisposable
 
         var trace = File.ReadAllLines(folder.Combine("trace.jsonl"));
         Assert.Equal([30, 60, 90], trace.Select(line => JsonDocument.Parse(line).RootElement.GetProperty("frame").GetInt32()));
+    }
+
+    [Fact]
+    public void The_triangle_field_runs_headless_and_its_snapshot_shows_it_one_unit_lower_each_second()
+    {
+        var run = Run("--headless", "--triangle-field", "--frames", "120", "--snapshot", "field.json", "--data-dir", "data");
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(folder.Combine("field.json")));
+        var background = snapshot.RootElement.GetProperty("game").GetProperty("background");
+        Assert.Equal(-2.0, background.GetProperty("y").GetDouble(), 3);
+        Assert.Equal(background.GetProperty("triangles").GetInt32(), background.GetProperty("drawn").GetInt32());
+        Assert.True(background.GetProperty("triangles").GetInt32() * 3 <= background.GetProperty("capacity").GetInt32());
+        Assert.False(snapshot.RootElement.GetProperty("game").GetProperty("running").GetBoolean());
     }
 
     [Fact]

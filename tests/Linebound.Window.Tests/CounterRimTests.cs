@@ -6,6 +6,7 @@ namespace Linebound.Window.Tests;
 /// The height counter in a real window: its white digits are drawn inside a dark rim, so they stay readable
 /// over the ball (and the ball's edge over them) when the ball passes under the counter.
 /// </summary>
+[Collection(VirtualDisplay.Name)]
 public sealed class CounterRimTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 namespace Linebound.Window.Tests;
 
 /// <summary>A damaged font stops the window run with one line and exit code 1, as a missing one does, instead of a crash.</summary>
+[Collection(VirtualDisplay.Name)]
 public sealed class DamagedFontTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 namespace Linebound.Window.Tests;
 
 /// <summary>Where the program's debug lines go: the data folder's log file, standard error only when asked, and a start with no noise.</summary>
+[Collection(VirtualDisplay.Name)]
 public sealed class DebugLogRunTests(ITestOutputHelper output) : IDisposable
 {
     private const string StartLine = "linebound started: headless";

@@ -6,6 +6,7 @@ namespace Linebound.Window.Tests;
 /// The stencil in a real window: the program's diagnostic mask picture (a dark cover over a light backdrop,
 /// with a disc-shaped mask cutting a hole of 1.25 world units at (-1, 1.5)) read back pixel by pixel.
 /// </summary>
+[Collection(VirtualDisplay.Name)]
 public sealed class MaskPictureTests(ITestOutputHelper output) : IDisposable
 {
     // 540 × 960 with an orthographic size of 5: 96 pixels per world unit, the origin at (270, 480).

@@ -8,6 +8,7 @@ namespace Linebound.Window.Tests;
 /// A real click in a real window: xdotool presses and releases the mouse button back to back, far quicker
 /// than a frame, as a touchpad's tap does. The game must still see the touch and start.
 /// </summary>
+[Collection(VirtualDisplay.Name)]
 public sealed class PointerTapTests(ITestOutputHelper output) : IDisposable
 {
     private const int Width = 540, Height = 960;

@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 namespace Linebound.Window.Tests;
 
 /// <summary>The real program in a real window under a virtual display: it draws frames, takes input and exits cleanly.</summary>
+[Collection(VirtualDisplay.Name)]
 public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder folder = new();

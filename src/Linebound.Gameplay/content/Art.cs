@@ -49,18 +49,6 @@ public static class Art
     public static Sprite RightCap => rightCap.Value;
     public static Sprite Bar => bar.Value;
     public static Sprite Square => square.Value;
-    /// <summary>The view's backdrop: a quad of <paramref name="halfSize"/> from the top colour down to the bottom one.</summary>
-    public static Mesh Backdrop(Vector2 halfSize)
-    {
-        var mesh = new Mesh(4, 6);
-        mesh.AddVertex(new Vector2(-halfSize.X, halfSize.Y), Tuning.BACKDROP_TOP);
-        mesh.AddVertex(new Vector2(halfSize.X, halfSize.Y), Tuning.BACKDROP_TOP);
-        mesh.AddVertex(new Vector2(-halfSize.X, -halfSize.Y), Tuning.BACKDROP_BOTTOM);
-        mesh.AddVertex(new Vector2(halfSize.X, -halfSize.Y), Tuning.BACKDROP_BOTTOM);
-        mesh.AddTriangle(0, 1, 2);
-        mesh.AddTriangle(1, 3, 2);
-        return mesh;
-    }
     public static Sprite RoundedPanel => roundedPanel.Value;
     public static Sprite PlayIcon => playIcon.Value;
     public static Sprite PauseIcon => pauseIcon.Value;

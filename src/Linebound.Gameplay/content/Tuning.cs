@@ -124,6 +124,14 @@ public static class Tuning
     public const float HINT_FINGER_HEIGHT = 1.3f;
     public const int ORDER_HINT = 20;
 
+    // --- Background ----------------------------------------------------------------------------------
+    // Triangles of side 1 unit: about six across the view and ten up it, large enough to read as facets
+    // behind the play, small enough that their irregular shapes keep the field from looking like a grid.
+    public const float BACKGROUND_TRIANGLE_HALF_SIZE = 0.5f;
+
+    // The stand-alone field (--triangle-field) scrolls at 1 unit per second of game time.
+    public const float TRIANGLE_FIELD_SPEED = 1f;
+
     // --- Trail -----------------------------------------------------------------------------------------
     public const float TRAIL_LIFETIME = 0.25f;
     public const float TRAIL_WIDTH = 0.4f;

@@ -40,6 +40,7 @@ public static class GameSummary
         w.WriteNumber("queued", MovingObjectsManager.objsToSpawn.Count);
         LevelsSummary.Write(w);
         UI.MenuViewSummary.Write(w, runtime);
+        Backgrounds.BackgroundSummary.Write(w, runtime);
 
         w.WriteStartArray("platforms");
         foreach (var o in MovingObjectsManager.objs)

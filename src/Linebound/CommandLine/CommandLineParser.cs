@@ -94,6 +94,10 @@ public static class CommandLineParser
                 case "--size":
                     options = options with { Size = Size(Value()) };
                     break;
+                case "--triangle-field":
+                    NoValue();
+                    options = options with { TriangleField = true };
+                    break;
                 case "--render-test":
                     string scene = Value();
                     if (!RenderTestNames.Contains(scene))
@@ -109,6 +113,7 @@ public static class CommandLineParser
         if (headless && options.ScreenshotPath is not null)
             throw new UsageException("--screenshot needs a window; it cannot be combined with --headless");
         if (headless && options.RenderTest is not null) throw new UsageException("--render-test draws in a window; it cannot be combined with --headless");
+        if (options.TriangleField && options.RenderTest is not null) throw new UsageException("--triangle-field and --render-test each show a scene of their own; give one");
         if (headless && options.Frames is null) throw new UsageException("--headless needs --frames N");
         if (options.ScreenshotPath is not null && options.Frames is null) throw new UsageException("--screenshot needs --frames N");
         if (seen.Contains("--every") && options.TracePath is null) throw new UsageException("--every needs --trace FILE");

@@ -23,6 +23,9 @@ public sealed record LaunchOptions
     /// <summary>A diagnostic picture to draw instead of the game (see <see cref="CommandLineParser.RenderTestNames"/>); null plays.</summary>
     public string? RenderTest { get; init; }
 
+    /// <summary>Shows the background's triangle field alone, scrolling, instead of the game.</summary>
+    public bool TriangleField { get; init; }
+
     /// <summary>The view's (and at start the window's) size in pixels; null picks one to suit the screen.</summary>
     public (int Width, int Height)? Size { get; init; }
 }

@@ -22,6 +22,8 @@ public static class UsageText
           --data-dir DIR   keep preferences in DIR (else LINEBOUND_DATA_DIR, else the user's data folder)
           --size WxH       the view's size in pixels (default 540x960 headless; in a window 9:16 at
                            about 85% of the screen's height)
+          --triangle-field show the background's triangle field alone, scrolling, instead of the game
+                           (in the window or headless)
           --render-test mask
                            diagnostic: draw a test picture of the renderer instead of the game
                            (mask: a dark cover with a round hole, left of and above the centre)

@@ -1,6 +1,5 @@
 using Linebound.CommandLine;
 using Linebound.Engine.Hosting;
-using Linebound.Gameplay.Shell;
 using Linebound.Launch;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -18,6 +17,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
 {
     private readonly LaunchOptions options;
     private readonly RunSetup setup;
+    private readonly Func<RuntimeOptions, Runtime> createRuntime;
     private readonly GraphicsDeviceManager graphics;
     private readonly WindowInput input = new();
     private readonly int viewWidth, viewHeight;
@@ -30,10 +30,12 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
     private bool resizing;
     private bool screenshotTaken;
 
-    public LineboundGame(LaunchOptions options, RunSetup setup)
+    /// <param name="createRuntime">The scene to show; by default the one the options ask for (a benchmark may bring its own).</param>
+    public LineboundGame(LaunchOptions options, RunSetup setup, Func<RuntimeOptions, Runtime>? createRuntime = null)
     {
         this.options = options;
         this.setup = setup;
+        this.createRuntime = createRuntime ?? SceneChoice.For(options);
         // No multisampling: the art is drawn anti-aliased from distance fields, and on a software renderer four
         // samples a pixel cost more than the whole game. A stencil buffer for masks and trails; no depth.
         graphics = new GraphicsDeviceManager(this)
@@ -97,7 +99,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         audio = SoundEffectBackend.TryCreate();
         if (audio is null) Console.Error.WriteLine("No audio device: playing without sound.");
         var runtimeOptions = setup.RuntimeOptions(viewWidth, viewHeight) with { Audio = audio };
-        runtime = options.RenderTest is null ? GameApp.Create(runtimeOptions) : Diagnostics.MaskTestScene.Create(runtimeOptions);
+        runtime = createRuntime(runtimeOptions);
         var script = setup.Script is { } s ? new ScriptedInput(s, Console.Error.WriteLine) : null;
         driver = new FrameDriver(runtime, script);
         driver.FrameCompleted += frame => setup.AfterFrame(runtime, frame);

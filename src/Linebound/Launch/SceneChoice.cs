@@ -1,0 +1,16 @@
+using Linebound.CommandLine;
+using Linebound.Diagnostics;
+using Linebound.Engine.Hosting;
+using Linebound.Gameplay.Content;
+using Linebound.Gameplay.Shell;
+
+namespace Linebound.Launch;
+
+/// <summary>What a run shows, the same in the window and headless: the game, or a scene to look at one part alone.</summary>
+public static class SceneChoice
+{
+    public static Func<RuntimeOptions, Runtime> For(LaunchOptions options) =>
+        options.TriangleField ? TriangleFieldScene.Create
+        : options.RenderTest is not null ? MaskTestScene.Create
+        : runtimeOptions => GameApp.Create(runtimeOptions);
+}
