@@ -71,6 +71,17 @@ public static class Tuning
     public static readonly Color UI_COVER = Common.createColor(0x0A1328B3);
     public static readonly Color UI_BUTTON = Common.opaqueColor(0x3E6FB0);
 
+    // --- Pause menu, exit confirmation, result screen, countdown -----------------------------------------
+    // Hidden, the pause menu stands a fifth larger than normal: it settles onto the screen as it fades in.
+    public const float PAUSE_SCALE_TO = 1.2f;
+    // The confirmation panel rests just below the view (the canvas is 500 units tall) and slides up to the middle.
+    public const float CONFIRM_REST_Y = -340f;
+    public static readonly Color UI_CONFIRM_BACKDROP = Common.createColor(0x050B198C);
+    public static readonly Color UI_WINDOW = Common.opaqueColor(0x1B3A6B);
+    // A pale flash of the game's light blue over the frozen field when the ball is lost.
+    public static readonly Color UI_RESULT_COVER = Common.createColor(0x92CFF9D9);
+    public static readonly Color UI_CAPTION = Common.opaqueColor(0x92CFF9);
+
     // --- Trail -----------------------------------------------------------------------------------------
     public const float TRAIL_LIFETIME = 0.25f;
     public const float TRAIL_WIDTH = 0.4f;

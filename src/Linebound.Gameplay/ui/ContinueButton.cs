@@ -2,13 +2,18 @@ using Linebound.Gameplay.Session;
 
 namespace Linebound.Gameplay.UI;
 
-/// <summary>The result screen's one continue per session: it hides itself and continues the session.</summary>
+/// <summary>The result screen's one continue per session: it continues the session and hides itself until the next fresh one.</summary>
 public sealed class ContinueButton : Button
 {
-    protected override void interact()
+    protected override void OnCreate()
     {
-        base.interact();
-        SceneObject.SetActive(false);
+        base.OnCreate();
+        onInteraction += clicked;
+    }
+
+    public void clicked()
+    {
         GameController.instance?.newSession(true);
+        SceneObject.SetActive(false);
     }
 }
