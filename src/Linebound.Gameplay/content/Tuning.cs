@@ -78,6 +78,7 @@ public static class Tuning
     public const float CONFIRM_REST_Y = -340f;
     public static readonly Color UI_CONFIRM_BACKDROP = Common.createColor(0x050B198C);
     public static readonly Color UI_WINDOW = Common.opaqueColor(0x1B3A6B);
+    public static readonly Color UI_CARD = Common.createColor(0x1B3A6BCC);
     // A pale flash of the game's light blue over the frozen field when the ball is lost.
     public static readonly Color UI_RESULT_COVER = Common.createColor(0x92CFF9D9);
     public static readonly Color UI_CAPTION = Common.opaqueColor(0x92CFF9);

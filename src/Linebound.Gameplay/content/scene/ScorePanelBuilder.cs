@@ -16,8 +16,8 @@ public static class ScorePanelBuilder
 {
     public const float HEIGHT = 170f;
     private const float WIDTH = 250f;
-    private const float DIGIT_HEIGHT = 56f;
-    private const float DIGIT_FONT = 50f;
+    private const float DIGIT_HEIGHT = 62f;
+    private const float DIGIT_FONT = 56f;
     private const float CAPTION_FONT = 15f;
 
     private static readonly ObjectTemplate digit = new("Digit", static (runtime, parent) =>
@@ -31,7 +31,7 @@ public static class ScorePanelBuilder
     public static ProgressUI Build(Runtime runtime, SceneObject parent, float y)
     {
         var panel = Element(runtime, "ScorePanel", parent, new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(WIDTH, HEIGHT));
-        Image(panel, Art.RoundedPanel, Tuning.UI_PANEL, takesHits: false);
+        Image(panel, Art.RoundedPanel, Tuning.UI_CARD, takesHits: false);
         var progress = panel.SceneObject.AddComponent<ProgressUI>();
 
         var both = Fill(runtime, "HighscoreAndCurrent", panel.SceneObject).SceneObject;
