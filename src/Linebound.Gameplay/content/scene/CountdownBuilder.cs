@@ -21,7 +21,7 @@ public static class CountdownBuilder
         return new Parts(root.SceneObject, countdown);
     }
 
-    // Pops in from nearly twice its size in a fifth of a second, holds, then shrinks away and fades in
+    // Pops in from nearly twice its size, faint, in a fifth of a second, holds, then shrinks away and fades in
     // the fifth of a second after the next number has come in front of it.
     private static AnimationPlayer Number(Runtime runtime, string name, SceneObject parent)
     {
@@ -32,7 +32,7 @@ public static class CountdownBuilder
             new AnimationTrack(AnimatedProperty.UIScale, null,
                 new Keyframe(0, 1.8f, 1.8f), new Keyframe(0.2f, 1, 1), new Keyframe(1f, 1, 1), new Keyframe(1.2f, 0.7f, 0.7f)),
             new AnimationTrack(AnimatedProperty.Color, null,
-                new Keyframe(0, 1, 1, 1, 0), new Keyframe(0.12f, 1, 1, 1, 1), new Keyframe(1f, 1, 1, 1, 1), new Keyframe(1.2f, 1, 1, 1, 0))));
+                new Keyframe(0, 1, 1, 1, 0.35f), new Keyframe(0.12f, 1, 1, 1, 1), new Keyframe(1f, 1, 1, 1, 1), new Keyframe(1.2f, 1, 1, 1, 0))));
         return player;
     }
 }
