@@ -4,6 +4,7 @@ using Linebound.Engine.Hosting;
 using Linebound.Engine.Storage;
 using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shell;
+using Linebound.Gameplay.UI;
 
 // Headless frame cost and allocations of a scripted session that keeps bouncing.
 // Usage: dotnet run -c Release --project bench/Linebound.Bench [frames] [warm-up frames]
@@ -22,6 +23,7 @@ var runtime = GameApp.Create(new RuntimeOptions { Seed = 1, Preferences = Prefer
 var host = new HeadlessHost(runtime);
 host.Run(2);
 host.Tap("PlayButton");
+host.RunSeconds(PlayButton.DURATION); // the intro, until the game view opens
 var player = new AutoPlayer(host);
 
 for (int i = 0; i < warmUp; i++) player.Step();
@@ -39,6 +41,7 @@ while (host.Frame - startFrame < frames)
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Tap("MenuButton");
         host.Tap("PlayButton");
+        host.RunSeconds(PlayButton.DURATION);
         allocatedBefore += GC.GetAllocatedBytesForCurrentThread() - before;
         continue;
     }

@@ -41,6 +41,12 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return ExitCodes.Usage;
         }
+        catch (OutputException e)
+        {
+            // A file the command line named: the user's to fix, like a bad option.
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.Usage;
+        }
         catch (ContentException e)
         {
             // A data file shipped with the game is broken: name it and the problem, nothing more.

@@ -28,10 +28,14 @@ internal sealed class GameFixture
 
     public void Tap(string name) => Host.Tap(name);
 
-    /// <summary>From the menu: the play button opens the game view and starts a fresh session.</summary>
+    /// <summary>
+    /// From the menu: taps the play button and runs its half-second intro, until the game view is open on
+    /// a fresh session.
+    /// </summary>
     public GameFixture StartSession()
     {
         Tap("PlayButton");
+        RunUntil(() => GameApp.ViewName(Runtime) == "game", limit: 60);
         return this;
     }
 

@@ -21,16 +21,16 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         }
         string script = folder.Write("input.txt", """
             # press the menu's play button (skipped with a warning if the menu has none), tap a name that
-            # is nowhere, then drag across the view
+            # is nowhere, then, once the play button's intro has opened the game, drag across the view
             30 tap PlayButton
             40 tap NoSuchButton
-            60 down 150 500
-            70 move 350 450
-            80 up
+            70 down 150 500
+            80 move 350 450
+            90 up
             """);
 
         var run = ProgramRun.Start(
-            ["--frames", "120", "--screenshot", "shot.png", "--input", script, "--snapshot", "snapshot.json", "--size", "540x960"],
+            ["--frames", "130", "--screenshot", "shot.png", "--input", script, "--snapshot", "snapshot.json", "--size", "540x960"],
             folder.Path,
             wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"]);
 
@@ -44,7 +44,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(shot.DistinctColours() > 16, "The screenshot is blank or nearly so.");
 
         using var snapshot = JsonDocument.Parse(File.ReadAllText(folder.Combine("snapshot.json")));
-        Assert.Equal(120, snapshot.RootElement.GetProperty("frame").GetInt32());
+        Assert.Equal(130, snapshot.RootElement.GetProperty("frame").GetInt32());
         Assert.NotEqual(0, snapshot.RootElement.GetProperty("scene").GetArrayLength());
     }
 

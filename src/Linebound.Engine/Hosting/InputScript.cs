@@ -6,8 +6,9 @@ namespace Linebound.Engine.Hosting;
 /// <summary>
 /// A parsed input script: one event per line, <c>FRAME down X Y</c>, <c>FRAME move X Y</c>, <c>FRAME up</c>,
 /// <c>FRAME key back</c>, <c>FRAME tap NAME</c>, <c>FRAME focus lost|gained</c>. FRAME is the 1-based frame
-/// the event applies to; X and Y are window pixels with the origin at the top-left. Lines starting with '#'
-/// and blank lines are skipped. Events are kept in frame order; events of one frame keep their line order.
+/// the event applies to; X and Y are window pixels with the origin at the top-left, at most
+/// <see cref="CoordinateLimit"/> from it. '#' starts a comment, at the start of a line or after an event;
+/// blank lines are skipped. Events are kept in frame order; events of one frame keep their line order.
 /// </summary>
 public sealed class InputScript
 {
@@ -17,6 +18,16 @@ public sealed class InputScript
     private const string KeyForm = "expected 'FRAME key back'";
     private const string TapForm = "expected 'FRAME tap NAME'";
     private const string FocusForm = "expected 'FRAME focus lost|gained'";
+
+    /// <summary>
+    /// How far from the window's origin a coordinate may lie, in pixels. A drag may leave the window, but no
+    /// screen is this large; a number past it is a mistake and would carry the game's arithmetic off to
+    /// infinity.
+    /// </summary>
+    public const float CoordinateLimit = 100_000;
+
+    /// <summary>A script longer than this is not one anybody wrote or recorded for this game (about a million events).</summary>
+    public const int MaxFileBytes = 16 << 20;
 
     private readonly ScriptEvent[] events;
 
@@ -35,8 +46,9 @@ public sealed class InputScript
 
     /// <summary>Reads and parses a script file; the path as given names it in messages.</summary>
     /// <exception cref="InputScriptException">A line is malformed.</exception>
-    /// <exception cref="IOException">The file cannot be read.</exception>
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <exception cref="IOException">The file cannot be read; <see cref="Storage.FileRefusedException"/> when it is no
+    /// regular file (a folder, a pipe, a device) or is past <see cref="MaxFileBytes"/>.</exception>
+    public static InputScript Load(string path) => Parse(Storage.RegularFile.ReadAllText(path, MaxFileBytes), path);
 
     /// <exception cref="InputScriptException">A line is malformed; nothing of the script is kept.</exception>
     public static InputScript Parse(string text, string source = "input")
@@ -46,8 +58,9 @@ public sealed class InputScript
         foreach (var rawLine in text.AsSpan().EnumerateLines())
         {
             lineNumber++;
-            var line = rawLine.Trim();
-            if (line.IsEmpty || line[0] == '#') continue;
+            int comment = rawLine.IndexOf('#');
+            var line = (comment >= 0 ? rawLine[..comment] : rawLine).Trim();
+            if (line.IsEmpty) continue;
             parsed.Add(ParseLine(line.ToString(), source, lineNumber));
         }
         // A stable sort: a script may list frames out of order, but one frame's events keep their order.
@@ -73,6 +86,9 @@ public sealed class InputScript
                 string form = verb == "down" ? DownForm : MoveForm;
                 if (words.Length != 4 || !TryCoordinate(words[2], out float x) || !TryCoordinate(words[3], out float y))
                     throw Fail(form);
+                if (MathF.Abs(x) > CoordinateLimit || MathF.Abs(y) > CoordinateLimit)
+                    throw Fail($"the coordinate '{(MathF.Abs(x) > CoordinateLimit ? words[2] : words[3])}' is far outside the window; "
+                               + $"expected -{CoordinateLimit:0} to {CoordinateLimit:0} pixels");
                 return new ScriptEvent(frame, verb == "down" ? ScriptEventKind.Down : ScriptEventKind.Move, new Vector2(x, y), Line: lineNumber);
             case "up":
                 if (words.Length != 2) throw Fail(UpForm);
@@ -82,7 +98,7 @@ public sealed class InputScript
                 return new ScriptEvent(frame, ScriptEventKind.Back, Line: lineNumber);
             case "tap":
                 if (words.Length < 3) throw Fail(TapForm);
-                // The name is the rest of the line, so names with spaces work.
+                // The name is the rest of the line (up to a comment), so names with spaces work.
                 string name = line[(line.IndexOf(words[1], words[0].Length, StringComparison.Ordinal) + words[1].Length)..].Trim();
                 return new ScriptEvent(frame, ScriptEventKind.Tap, Name: name, Line: lineNumber);
             case "focus":
@@ -96,6 +112,7 @@ public sealed class InputScript
         }
     }
 
+    // Infinity passes here and is refused as far outside the window; NaN is no number at all.
     private static bool TryCoordinate(string word, out float value) =>
-        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && !float.IsNaN(value);
 }

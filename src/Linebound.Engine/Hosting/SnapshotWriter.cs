@@ -122,8 +122,11 @@ public sealed class SnapshotWriter
         writer.WriteEndObject();
     }
 
-    /// <summary>Four decimals, no negative zero, and null for a value that is not a number.</summary>
-    private static void WriteNumber(Utf8JsonWriter writer, string name, float value)
+    /// <summary>
+    /// Four decimals, no negative zero, and null for a value that is not finite (JSON has no NaN or
+    /// infinity). The game's summary writes its numbers through this too, so both read alike.
+    /// </summary>
+    public static void WriteNumber(Utf8JsonWriter writer, string name, float value)
     {
         if (!float.IsFinite(value))
         {

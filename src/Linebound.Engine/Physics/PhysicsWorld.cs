@@ -42,7 +42,7 @@ public sealed class PhysicsWorld
     internal int LayerMatrixRevision { get; private set; }
 
     /// <summary>Fixed steps run since start-up.</summary>
-    internal long StepCount { get; private set; }
+    public long StepCount { get; private set; }
 
     /// <summary>True only inside Aether's step, when bodies must not be added, removed or changed.</summary>
     internal bool IsLocked => world.IsLocked;

@@ -17,6 +17,9 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(GameTime time) => this.time = time;
 
+    /// <summary>Routines started and not yet ended (tests check that they do not pile up).</summary>
+    public int RunningCount => running.Count;
+
     internal RoutineHandle Start(Component owner, IEnumerator body)
     {
         if (!owner.IsAlive() || !(owner.Activated || owner.Creating)) return RoutineHandle.None;

@@ -30,6 +30,9 @@ public sealed class SceneManager
         pendingLoad = buildIndex;
     }
 
+    /// <summary>Loads the scene of that name at the start of the next frame; an unknown name throws now.</summary>
+    public void LoadAsync(string name) => pendingLoad = Find(e => e.Name == name, name).Index;
+
     internal void RunPendingLoad()
     {
         if (pendingLoad is not { } index) return;

@@ -20,4 +20,13 @@ public interface IPreferenceStore
 
     /// <summary>Every stored key with its value (int or string), sorted by key (ordinal), for debug snapshots.</summary>
     IReadOnlyList<KeyValuePair<string, object>> Entries();
+
+    /// <summary>
+    /// Hands the changes made since the last call to be saved, without waiting for the disk. The runtime calls it at
+    /// the end of every frame, so a frame's changes reach the file together or not at all.
+    /// </summary>
+    void Commit();
+
+    /// <summary>Commits and waits until every change is on disk (or the write failed): on pause and before exit.</summary>
+    void Flush();
 }

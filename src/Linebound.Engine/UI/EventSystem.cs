@@ -15,7 +15,10 @@ public sealed class EventSystem
 
     internal EventSystem(UILayout layout) => this.layout = layout;
 
-    /// <summary>The selected element; a held button selects itself.</summary>
+    /// <summary>
+    /// The selected element; a held button selects itself. Every press that begins clears it first, so a
+    /// selection left behind (by a button that keeps it after its release) never outlives the next press.
+    /// </summary>
     public SceneObject? Selected { get; set; }
 
     /// <summary>The topmost element under the first touch in this frame, if any.</summary>
@@ -37,6 +40,7 @@ public sealed class EventSystem
         switch (touch.Phase)
         {
             case TouchPhase.Began:
+                Selected = null;
                 pressHandler = FindHandler(PointerOver);
                 Send(pressHandler, touch.Position, static (c, e) => (c as IPointerDownHandler)?.OnPointerDown(e));
                 break;

@@ -36,6 +36,12 @@ public sealed class UILabel : Component
     public TextAlign Align { get; set; } = TextAlign.Center;
     public bool Bold { get; set; }
 
+    /// <summary>A rim drawn around the glyphs, so the text reads over anything that passes beneath it.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Width of the rim in UI units; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
     public bool TakesPointerHits
     {
         get => takesPointerHits;

@@ -32,6 +32,14 @@ public static class Art
     private static readonly Lazy<Sprite> pad = new(() =>
         new Sprite(Raster.Fill(256, 36, p => Raster.RoundedBox(p, new(1, 1), new(255, 35), 17)), 256 / Tuning.GROUND_PAD_WIDTH, "pad"));
 
+    // A rounded chevron pointing up, <see cref="Tuning.BALL_MARKER_WIDTH"/> wide.
+    private static readonly Lazy<Sprite> chevron = new(() =>
+        new Sprite(Raster.Fill(64, 40, p => MathF.Min(Raster.Segment(p, new(11, 11), new(32, 30)), Raster.Segment(p, new(32, 30), new(53, 11))) - 6),
+            64 / Tuning.BALL_MARKER_WIDTH, "chevron"));
+
+    /// <summary>The marker at the top edge under a ball that went out of sight above it.</summary>
+    public static Sprite Chevron => chevron.Value;
+
     /// <summary>The trampoline pad, <see cref="Tuning.GROUND_PAD_WIDTH"/> wide.</summary>
     public static Sprite Pad => pad.Value;
 

@@ -17,6 +17,7 @@ public static class ContentRegistry
         runtime.Resources.Register(BallTemplate.PATH, BallTemplate.Create());
         runtime.Resources.Register(WallsTemplate.PATH, WallsTemplate.Create());
         runtime.Resources.Register(BreakingWallsTemplate.PATH, BreakingWallsTemplate.Create());
+        GemRoomTemplates.Register(runtime.Resources);
 
         runtime.Scenes.Register(StartupScene.INDEX, StartupScene.NAME, StartupScene.Build);
         runtime.Scenes.Register(MainScene.INDEX, MainScene.NAME, MainScene.Build);

@@ -1,6 +1,7 @@
 using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shell;
+using Linebound.Gameplay.UI;
 
 namespace Linebound.Gameplay.Content;
 
@@ -27,6 +28,15 @@ public static class GameStatics
         PlatformsManager.container = null!;
         PlatformsManager.start = default;
         MovingObjectsManager.init();
+
+        // Levels: the random draw starts afresh, and a missing mode is reported again.
+        RandomLevel.lastMode = 0;
+        AddonLoader.reportedMissing = new HashSet<string>(StringComparer.Ordinal);
         Levels.Modes.Walls.WIDTH = WallsTuning.WIDTH;
+
+        // Layout: the first scaler of the new scene works the shared fit out again.
+        UIScaler.set = false;
+        UIScaler.canvasSize = default;
+        UIScaler.fittedScale = default;
     }
 }

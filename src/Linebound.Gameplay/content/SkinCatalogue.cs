@@ -14,6 +14,9 @@ namespace Linebound.Gameplay.Content;
 /// </summary>
 public static class SkinCatalogue
 {
+    /// <summary>A skin file is a few hundred bytes; anything near this is not one.</summary>
+    public const int MaxFileBytes = 64 << 10;
+
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", BallManager.FOLDER);
 
     public static void Register(ResourceRegistry resources, IPreferenceStore preferences, string folder)
@@ -37,7 +40,7 @@ public static class SkinCatalogue
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllBytes(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(RegularFile.ReadAllBytes(file, MaxFileBytes), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
@@ -87,9 +90,20 @@ public static class SkinCatalogue
 
     private static int RequireInt(JsonElement o, string field, string file)
     {
-        if (!o.TryGetProperty(field, out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i))
+        if (!o.TryGetProperty(field, out var v))
             throw new ContentException(file, $"missing whole-number field \"{field}\"");
-        return i;
+        if (v.ValueKind == JsonValueKind.String)
+            throw new ContentException(file, $"\"{field}\" is text; write it as a whole number without quotes");
+        if (v.ValueKind != JsonValueKind.Number)
+            throw new ContentException(file, $"\"{field}\" must be a whole number");
+        if (v.TryGetInt32(out int i)) return i;
+        // A number past what a double holds (1e400) is too large as well.
+        bool huge = !v.TryGetDouble(out double d) || Math.Abs(d) > int.MaxValue;
+        if (huge && (d >= 0 || v.GetRawText()[0] != '-'))
+            throw new ContentException(file, $"\"{field}\" is too large; the most it can be is {int.MaxValue.ToString(CultureInfo.InvariantCulture)}");
+        if (huge)
+            throw new ContentException(file, $"\"{field}\" is too small; the least it can be is {int.MinValue.ToString(CultureInfo.InvariantCulture)}");
+        throw new ContentException(file, $"\"{field}\" must be a whole number");
     }
 
     /// <summary>"#RRGGBB" or "#RRGGBBAA".</summary>

@@ -9,11 +9,49 @@ public static class Sounds
 
     private static readonly Lazy<AudioClip> click = new(() => Tone("click", 0.05f, t => 1400 - 6000 * t, 0.35f, attack: 0.002f));
     private static readonly Lazy<AudioClip> bounce = new(() => Tone("bounce", 0.12f, t => 520 - 1800 * t, 0.5f, attack: 0.003f));
+    // A rising major arpeggio (G5 B5 D6 G6) on a soft bell; it starts a beat late, after the finish line's own sound.
+    private static readonly Lazy<AudioClip> levelComplete = new(() => Chime("level-complete", 1.1f, 0.12f, 0.11f, 0.3f, 784f, 988f, 1175f, 1568f));
     private static readonly Lazy<AudioClip> gameOver = new(() => Tone("game-over", 0.7f, t => 440 * MathF.Pow(0.5f, t / 0.7f), 0.45f, attack: 0.01f, vibrato: true));
 
+    // A rising major arpeggio that rings on: the level is done.
+    private static readonly Lazy<AudioClip> finishLine = new(() => Chime("finish-line", new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.085f, 0.55f, 0.4f));
+
+    // Two quick high bell notes, a fifth apart: light enough to hear many times in a row.
+    private static readonly Lazy<AudioClip> gemPickup = new(() => Chime("gem-pickup", new[] { 1318.5f, 1975.5f }, 0.055f, 0.2f, 0.3f));
+
     public static AudioClip Click => click.Value;
+    public static AudioClip FinishLine => finishLine.Value;
+    public static AudioClip GemPickup => gemPickup.Value;
     public static AudioClip Bounce => bounce.Value;
     public static AudioClip GameOver => gameOver.Value;
+    public static AudioClip LevelComplete => levelComplete.Value;
+
+    /// <summary>
+    /// Bell-like notes, one every <paramref name="spacing"/> seconds, each ringing for <paramref name="ring"/>
+    /// seconds with an exponential decay and a faint octave overtone.
+    /// </summary>
+    private static AudioClip Chime(string name, float[] notes, float spacing, float ring, float volume)
+    {
+        float seconds = spacing * (notes.Length - 1) + ring;
+        int n = (int)(seconds * RATE);
+        var samples = new float[n];
+        const float attack = 0.004f;
+        for (int k = 0; k < notes.Length; k++)
+        {
+            int first = (int)(k * spacing * RATE);
+            for (int i = first; i < n; i++)
+            {
+                float t = (i - first) / (float)RATE;
+                if (t >= ring) break;
+                // The decay reaches silence exactly at the end of the ring, so no note ends in a click.
+                float envelope = MathF.Min(1, t / attack) * MathF.Exp(-5 * t / ring) * (1 - t / ring);
+                float w = 2 * MathF.PI * notes[k] * t;
+                samples[i] += (MathF.Sin(w) + 0.25f * MathF.Sin(2 * w)) * envelope * volume / 1.25f;
+            }
+        }
+        for (int i = 0; i < n; i++) samples[i] = Math.Clamp(samples[i], -1f, 1f);
+        return new AudioClip(name, samples, RATE);
+    }
 
     /// <summary>A sine sweep with a soft square-law decay.</summary>
     private static AudioClip Tone(string name, float seconds, Func<float, float> frequency, float volume, float attack, bool vibrato = false)
@@ -29,6 +67,28 @@ public static class Sounds
             float envelope = MathF.Min(1, t / attack) * MathF.Pow(1 - t / seconds, 2);
             samples[i] = (float)Math.Sin(phase) * envelope * volume;
         }
+        return new AudioClip(name, samples, RATE);
+    }
+
+    /// <summary>Notes struck one after another, each a sine with a quieter octave that rings down exponentially.</summary>
+    private static AudioClip Chime(string name, float seconds, float delay, float spacing, float volume, params float[] notes)
+    {
+        int n = (int)(seconds * RATE);
+        var samples = new float[n];
+        for (int k = 0; k < notes.Length; k++)
+        {
+            int start = (int)((delay + k * spacing) * RATE);
+            for (int i = start; i < n; i++)
+            {
+                float t = (i - start) / (float)RATE;
+                float envelope = MathF.Min(1, t / 0.004f) * MathF.Exp(-t * 5f);
+                float w = 2 * MathF.PI * notes[k] * t;
+                samples[i] += (MathF.Sin(w) + 0.3f * MathF.Sin(2 * w)) * envelope * volume / 1.3f;
+            }
+        }
+        // Fade the tail so the clip never ends on a click.
+        int tail = RATE / 20;
+        for (int i = 0; i < tail; i++) samples[n - 1 - i] *= i / (float)tail;
         return new AudioClip(name, samples, RATE);
     }
 }

@@ -12,22 +12,35 @@ public static class Tuning
     public const float ORTHOGRAPHIC_SIZE = 5f;
 
     // --- The ball -------------------------------------------------------------------------------------
+    // The ball lives in camera space: the world scrolls under it, so its peak on screen is its free-flight
+    // peak above the point where it bounced. The world scrolls 1.2 times as fast as the ball rises, so a
+    // bounce climbs 1.2 × its rise, and the platform it left ends up that much lower on screen.
+    //
     // Effective gravity is 9.81 × 1.5 ≈ 14.7 units/s². That keeps a full arc under two seconds, brisk
     // enough to feel like an arcade game, yet the ball never crosses the view in less than about half a
     // second, so a careful player can follow it and draw in time.
     public const float BALL_GRAVITY_SCALE = 1.5f;
 
-    // The mass only matters against the fixed impulses: a bounce leaves at impulse / mass.
+    // The mass only matters against the fixed impulses: a bounce leaves at impulse / mass. It stays at 1.15
+    // because the ground's impulse (16, 13.9 units/s) and the continue's (18, 15.7 units/s) are fixed: with
+    // it, the ground sends the ball from its surface to about y 2.3 and a continue from y −6 to about 2.2,
+    // both inside the view and clear of the height counter.
     public const float BALL_MASS = 1.15f;
 
-    // 16 / 1.15 ≈ 13.9 units/s off a drawn platform: the ball rises v²/2g ≈ 6.6 units, two thirds of the
-    // view, so a bounce near the bottom carries it up through most of the view before it falls back. The
-    // world scrolls 1.2 times as fast as the ball rises, so each bounce climbs about 8 units (20 m).
-    public const float JUMP_IMPULSE = 16f;
+    // The height counter's band reaches down to 1.28 units under the top edge (y 3.72). A flat bounce off
+    // a platform in the middle of the view (y 0) starts with the ball's centre at 0.39, so its rise must stay
+    // under 3.72 − 0.39 − the ball's radius 0.28 ≈ 3.05 for every bounce in the lower half to peak below the
+    // band. 10.5 / 1.15 ≈ 9.1 units/s rises v²/2g ≈ 2.8 (2.76 measured at 60 frames per second): the ball's
+    // top peaks at 3.43 from the middle, 0.29 under the band, and from a platform near the bottom it still
+    // rises through a good part of the view. Each bounce climbs 1.2 × 2.76 ≈ 3.3 units (8 m), so level 1's
+    // 200 m takes about 25 bounces: a level of half a minute or so, with a platform to draw every second.
+    // (16 rose 6.5 units, two thirds of the view, and took the ball out of sight off any platform higher
+    // than the lowest quarter of the view.)
+    public const float JUMP_IMPULSE = 10.5f;
 
     // The ball drops from just above the middle of the view onto the ground (surface at −4.5), about
-    // 6 units, and the ground's fixed impulse (16, the same speed as a platform bounce) sends it back up
-    // to about the same height: well into the view, with time to draw the first platform under it.
+    // 6 units, and the ground's fixed impulse (16, faster than a platform bounce) sends it back up to
+    // about the same height: well into the view, with time to draw the first platform under it.
     public const float STARTING_Y = 1.5f;
 
     // A continue launches the ball from below the view with an impulse of 18 (15.7 units/s): it rises
@@ -50,12 +63,21 @@ public static class Tuning
     public const float GROUND_PAD_WIDTH = 1.6f;      // the trampoline pad in the middle
     public const float GROUND_PAD_THICKNESS = 0.22f;
 
+    // --- The marker of a ball above the view -----------------------------------------------------------
+    // Off a platform drawn high the ball still leaves the view at the top. A chevron a little narrower
+    // than the ball, in the platforms' light blue, then stands at the top edge at the ball's x: small enough
+    // to sit above the height counter's digits, plain enough to say where the ball will come down.
+    public const float BALL_MARKER_WIDTH = 0.4f;
+    public const float BALL_MARKER_MARGIN = 0.06f;   // from the top and side edges
+    public static readonly Color BALL_MARKER = Common.opaqueColor(0x92CFF9);
+
     // --- Drawing order -----------------------------------------------------------------------------------
     public const int ORDER_BACKDROP = -100;
     public const int ORDER_GROUND = -10;
     public const int ORDER_PLATFORM = 0;
     public const int ORDER_TRAIL = 5;
     public const int ORDER_BALL = 10;
+    public const int ORDER_BALL_MARKER = 20;
 
     // --- Colours -------------------------------------------------------------------------------------
     public static readonly Color BACKDROP_TOP = Common.opaqueColor(0x1B3A6B);
@@ -70,6 +92,37 @@ public static class Tuning
     public static readonly Color UI_PANEL = Common.createColor(0x0E1A36E6);
     public static readonly Color UI_COVER = Common.createColor(0x0A1328B3);
     public static readonly Color UI_BUTTON = Common.opaqueColor(0x3E6FB0);
+    // The height counter's rim: the darkest blue of the backdrop, 1.6 UI units (3 pixels at 540 × 960) wide.
+    public static readonly Color UI_TEXT_RIM = Common.opaqueColor(0x0E1A36);
+    public const float UI_TEXT_RIM_WIDTH = 1.6f;
+
+    // --- Finish line, gems and the swipe hint ----------------------------------------------------------
+    // The finish band is as wide as a 9:16 view and stretched to the view's width; its squares make it
+    // 0.6 units tall, so it reads as a line, not a wall. It sits behind the platforms, drawn over it.
+    public const float FINISH_LINE_WIDTH = 5.75f;
+    public const int ORDER_FINISH_LINE = -5;
+    public static readonly Color FINISH_LINE_DARK = Common.createColor(0x3E6FB099);
+
+    // A gem is drawn 0.5 units wide (a little under twice the ball) and collected within 0.22 of its
+    // centre, so a ball that visibly touches it gets it, and one that clearly misses does not.
+    public const float GEM_SIZE = 0.5f;
+    public const float GEM_TRIGGER_RADIUS = 0.22f;
+    public const int ORDER_GEM = 3;
+
+    // Gem rooms are laid out in fractions of the view's half-width, at most this far out, so any window
+    // shape keeps every gem in view with room for the ball beside it. Up and down they keep within 4.5
+    // units of the room's centre: the room scrolls in from above whole and has left the view whole when
+    // the registry drops it.
+    public const float GEM_ROOM_MAX_X = 0.8f;
+
+    // The layouts are drawn 8.4 units tall; a flat bounce now carries the ball through about 6.2 units of
+    // the world (it rises 2.76 while the world comes down 1.2 times as far), so they are squeezed to
+    // 0.7 of that height: a ball that bounces straight up through a room passes all of it in one flight.
+    public const float GEM_ROOM_Y_SCALE = 0.7f;
+
+    // The finger is 1.3 units tall, about a fingertip on a phone, and drawn over everything in the world.
+    public const float HINT_FINGER_HEIGHT = 1.3f;
+    public const int ORDER_HINT = 20;
 
     // --- Pause menu, exit confirmation, result screen, countdown -----------------------------------------
     // Hidden, the pause menu stands a fifth larger than normal: it settles onto the screen as it fades in.
@@ -86,4 +139,21 @@ public static class Tuning
     // --- Trail -----------------------------------------------------------------------------------------
     public const float TRAIL_LIFETIME = 0.25f;
     public const float TRAIL_WIDTH = 0.4f;
+
+    // --- Levels: finish line, confetti, banners ------------------------------------------------------
+    // The line is a soft white band across the whole view: it reads as a goal without hiding platforms.
+    public static readonly Color FINISH_LINE = Common.createColor(0xFFFFFFB3);
+    public const float FINISH_LINE_THICKNESS = 0.08f;
+
+    // The two bursts rise from near the side edges, so they frame the ball instead of covering it.
+    public const float CONFETTI_X = 0.8f;
+
+    // Banners sit in the upper part of the view, where the ball rarely is after a bounce, under the height
+    // display; the completion banner a little lower, so a quick next announcement never overlaps it. The
+    // canvas is 500 units tall and about 280 wide: "Level 10 completed!" fits at 24 with a margin.
+    public const float BANNER_START_Y = 0.74f;
+    public const float BANNER_FINISHED_Y = 0.6f;
+    public const float BANNER_TITLE_SIZE = 52f;
+    public const float BANNER_TEXT_SIZE = 24f;
+    public const float BANNER_FINISHED_SIZE = 24f;
 }

@@ -1,13 +1,44 @@
 using Linebound.Engine.Hosting;
+using Linebound.Engine.Storage;
 
 namespace Linebound.Gameplay.Levels;
 
-/// <summary>The gem wallet, kept in the preference store under "gems". Spending and collecting come with the gems.</summary>
+/// <summary>
+/// The gem wallet shared by play and the shop, kept in the preference store under "gems". Every change is
+/// stored at once, so a gem collected just before the game is closed is never lost.
+/// </summary>
 public static class GemsController
 {
     public const string KEY = "gems";
 
-    public static int cnt;
+    private static int count;
+    private static IPreferenceStore? preferences;
 
-    public static void init(Runtime runtime) => cnt = runtime.Preferences.GetInt(KEY, 0);
+    /// <summary>Gems owned.</summary>
+    public static int cnt => count;
+
+    /// <summary>Once at start-up: the stored count (0 when there is none, or the file was unreadable).</summary>
+    public static void init(Runtime runtime)
+    {
+        preferences = runtime.Preferences;
+        // A hand-edited negative count would let the shop sell on credit; the wallet never goes below 0.
+        count = Math.Max(0, preferences.GetInt(KEY, 0));
+    }
+
+    public static void add(int gems)
+    {
+        // Saturates rather than wrapping round to a negative wallet.
+        count = (int)Math.Clamp((long)count + gems, 0, int.MaxValue);
+        store();
+    }
+
+    /// <summary>Spends <paramref name="cost"/> gems; with too few, nothing happens and nothing is stored.</summary>
+    public static void payWithGems(int cost)
+    {
+        if (count < cost) return;
+        count -= cost;
+        store();
+    }
+
+    private static void store() => preferences?.SetInt(KEY, count);
 }

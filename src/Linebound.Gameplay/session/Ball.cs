@@ -41,6 +41,8 @@ public sealed class Ball : Component
 
     public bool isMain => main == this;
 
+    private long bounceStep = -1;
+
     protected override void OnCreate()
     {
         if (!main.IsAlive()) main = this;
@@ -105,6 +107,12 @@ public sealed class Ball : Component
     {
         var camera = Runtime.Camera;
         Vector2 position = Transform.Position;
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
+        {
+            // Physics pushed past its range leaves no place to play on from: the ball is lost, god mode or not.
+            GameController.instance?.gameOver();
+            return;
+        }
         float bottom = camera.Position.Y - camera.OrthographicSize;
         if (godMode && position.Y > bottom) godMode = false;
         velocity = body.Velocity;
@@ -117,6 +125,19 @@ public sealed class Ball : Component
                         (position.X + BALL_RADIUS < camera.Position.X - camera.HalfWidth ||
                          position.X - BALL_RADIUS > camera.Position.X + camera.HalfWidth);
         if (belowView || pastSide) controller.gameOver();
+    }
+
+    /// <summary>
+    /// Claims this physics step's bounce for the caller; false when something already bounced the ball in it.
+    /// Platforms drawn over each other meet the ball in the same step, and each giving its impulse would
+    /// send the ball off at a multiple of the one bounce speed.
+    /// </summary>
+    public bool claimBounce()
+    {
+        long step = Runtime.Physics.StepCount;
+        if (bounceStep == step) return false;
+        bounceStep = step;
+        return true;
     }
 
     protected override void OnContact(Contact contact) => onCollision?.Invoke(contact);

@@ -8,6 +8,7 @@ using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
 using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Services;
+using Linebound.Gameplay.Shell;
 using Linebound.Gameplay.UI;
 
 namespace Linebound.Gameplay.Session;
@@ -118,7 +119,7 @@ public sealed class GameController : Component
                 if (!Runtime.Events.IsPointerOverUI && !Runtime.Events.Selected.IsAlive())
                 {
                     if (swipeTutorial.IsAlive() && swipeTutorial!.SceneObject.ActiveInHierarchy) swipeTutorial.hide();
-                    PlatformsManager.newPlatform(Runtime.Camera.ScreenToWorld(touch.Position));
+                    PlatformsManager.newPlatform(touchToWorld(touch.Position));
                     return;
                 }
             }
@@ -129,8 +130,21 @@ public sealed class GameController : Component
             }
         }
         if (!PlatformsManager.drawing) return;
-        if (moving) PlatformsManager.updateCurrentPlatorm(Runtime.Camera.ScreenToWorld(movingPoint));
+        if (moving) PlatformsManager.updateCurrentPlatorm(touchToWorld(movingPoint));
         else PlatformsManager.placeCurrentPlatform();
+    }
+
+    /// <summary>
+    /// The world point under a touch, kept inside the view: a pointer dragged far past the window's edge
+    /// would otherwise stretch a platform to any length, up to sizes the physics cannot work with.
+    /// </summary>
+    private Vector2 touchToWorld(Vector2 pixel)
+    {
+        var camera = Runtime.Camera;
+        Vector2 p = camera.ScreenToWorld(pixel);
+        return new Vector2(
+            Math.Clamp(p.X, camera.Position.X - camera.HalfWidth, camera.Position.X + camera.HalfWidth),
+            Math.Clamp(p.Y, camera.Position.Y - camera.OrthographicSize, camera.Position.Y + camera.OrthographicSize));
     }
 
     /// <summary>(Re)starts the world scroll; called when a platform sends the ball upward.</summary>
@@ -188,6 +202,18 @@ public sealed class GameController : Component
             resultController.show();
         }
         if (prevHighScore < cameraHeightInMeters) PlayGamesManager.updateLeaderboards();
+        storeBestHeight();
+    }
+
+    /// <summary>
+    /// Stores a new best height as the session ends, so closing the game on the result screen keeps it.
+    /// <see cref="prevHighScore"/> still moves only when the next session starts, so the result screen
+    /// and that session see the best height as they always did.
+    /// </summary>
+    private void storeBestHeight()
+    {
+        int height = cameraHeightInMeters;
+        if (height > Runtime.Preferences.GetInt(GameLoop.HIGHSCORE_KEY, 0)) Runtime.Preferences.SetInt(GameLoop.HIGHSCORE_KEY, height);
     }
 
     public void onPauseButton()
@@ -201,6 +227,9 @@ public sealed class GameController : Component
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused || pauseController is null) return;
+        // During the play button's intro the controller is up but no session runs yet; a pause then would
+        // stop game time under a menu that has no pause menu to resume from, and the intro would never end.
+        if (Main.instance is { } main && main.current != main.game) return;
         var pauseGroup = pauseController.GetComponent<UIGroup>();
         if (pauseController.SceneObject.ActiveInHierarchy && (pauseGroup is null || pauseGroup.BlocksInput)) return;
         if (resultController.IsAlive() && resultController!.SceneObject.ActiveInHierarchy) return;

@@ -25,7 +25,7 @@ public sealed class GroundPlatform : MovingObject
     /// <summary>A contact on the collider's object: bounces the ball off in the mirror direction.</summary>
     public void onContact(Contact contact)
     {
-        if (contact.Other.GetComponent<Ball>() is not { } ball) return;
+        if (contact.Other.GetComponent<Ball>() is not { } ball || !ball.claimBounce()) return;
         ball.body.Velocity = Vector2.Zero;
         Vector2 n = contact.Normal;
         Vector2 r = ball.velocity - 2 * Vector2.Dot(ball.velocity, n) * n;

@@ -149,6 +149,7 @@ public sealed class Platform : MovingObject
     {
         // Every contact bounces: the contact is reported once per touch, not again after the freeze frame.
         if (collider.IsTrigger || contact.Other.GetComponent<Ball>() is not { } ball) return;
+        if (!ball.claimBounce()) return;
         StartRoutine(playEffect(contact.Normal, ball.velocity, ball));
     }
 

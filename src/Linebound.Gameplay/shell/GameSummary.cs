@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Scene;
+using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shop;
 
@@ -37,6 +38,8 @@ public static class GameSummary
         w.WriteBoolean("groundActive", ground?.SceneObject.ActiveInHierarchy ?? false);
         w.WriteNumber("registered", MovingObjectsManager.objs.Count);
         w.WriteNumber("queued", MovingObjectsManager.objsToSpawn.Count);
+        LevelsSummary.Write(w);
+        UI.MenuViewSummary.Write(w, runtime);
 
         w.WriteStartArray("platforms");
         foreach (var o in MovingObjectsManager.objs)
@@ -55,6 +58,8 @@ public static class GameSummary
         }
         w.WriteEndArray();
 
+        Levels.GemsSummary.Write(w);
+
         w.WriteString("currentBall", BallManager.current?.id ?? "");
         w.WriteStartArray("skins");
         foreach (var skin in BallManager.data) w.WriteStringValue(skin.id);
@@ -72,6 +77,5 @@ public static class GameSummary
         w.WriteEndObject();
     }
 
-    private static void Number(Utf8JsonWriter w, string name, float value) =>
-        w.WriteNumber(name, Math.Round((double)value, 4));
+    private static void Number(Utf8JsonWriter w, string name, float value) => SnapshotWriter.WriteNumber(w, name, value);
 }

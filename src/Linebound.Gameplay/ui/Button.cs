@@ -1,37 +1,119 @@
+using Linebound.Engine.Animation;
+using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
 
 namespace Linebound.Gameplay.UI;
 
 /// <summary>
-/// A touch button: while held it is the selected element (so no platform starts under it); it fires
-/// <see cref="onInteraction"/> when a press that began on it ends on it. Press animations and sounds
-/// come with the menus.
+/// The base of every touch button. A press that passes the button's own hit test holds it: the button
+/// becomes the selected element (so no platform starts under it), its image turns grey and its animation
+/// freezes. The first frame the pointer is off it cancels the press; a release still on it restores the
+/// look and then fires <see cref="onInteraction"/>, so listeners see the button as it normally looks.
 /// </summary>
-public class Button : Component, IPointerDownHandler, IPointerUpHandler
+public class Button : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
+    public enum Shape
+    {
+        /// <summary>Hit where the button or one of its direct children is the element under the pointer.</summary>
+        Full = 0,
+
+        /// <summary>Hit inside the circle of the rectangle's width around its pivot.</summary>
+        Circle = 1,
+    }
+
+    public static readonly Color pressedColor = new(0.5f, 0.5f, 0.5f, 1f);
+
+    public Shape shape;
+
+    /// <summary>Only fully opaque pixels of the button's image take hits; others let the press through.</summary>
+    public bool dontTouchTransparent;
+
     public event Action? onInteraction;
 
-    public void OnPointerDown(PointerEvent e) => Runtime.Events.Selected = SceneObject;
+    public UIRect? rectTransform;
+    public UIImage? image;
+    public Color defColor;
+    public AnimationPlayer? animator;
 
-    public void OnPointerUp(PointerEvent e)
+    /// <summary>The press that holds the button, if any; its hit tests ask where the pointer is now, not where it was.</summary>
+    public PointerEvent? pointer;
+
+    protected override void OnCreate()
     {
-        if (Runtime.Events.Selected == SceneObject) Runtime.Events.Selected = null;
-        if (IsOverMe(e.Over)) interact();
+        rectTransform = GetComponent<UIRect>();
+        animator = GetComponent<AnimationPlayer>();
+        image = GetComponent<UIImage>();
+        if (image is null) return;
+        defColor = image.Color;
+        if (dontTouchTransparent) image.AlphaHitThreshold = 1;
     }
 
-    /// <summary>What a completed press does; subclasses wire their action here or through the event.</summary>
-    protected virtual void interact() => onInteraction?.Invoke();
+    /// <summary>Whether the pointer of <paramref name="eventData"/> is on the button, by its <see cref="shape"/>.</summary>
+    public bool TouchIsInBounds(PointerEvent eventData)
+    {
+        switch (shape)
+        {
+            case Shape.Full:
+                var over = eventData.Over;
+                if (!over.IsAlive()) return false;
+                return over == SceneObject || over!.Parent == SceneObject;
+            case Shape.Circle:
+                if (rectTransform is null) return false;
+                // Where the primary pointer is now, whatever the event says.
+                float d = rectTransform.ViewToLocal(Runtime.Input.PointerPosition).Length();
+                return 2 * d <= rectTransform.LocalRect().Size.X;
+            default:
+                return false;
+        }
+    }
 
+    public virtual void OnPointerDown(PointerEvent e)
+    {
+        if (!TouchIsInBounds(e)) return;
+        pointer = e;
+        Runtime.Events.Selected = SceneObject;
+        onActive();
+    }
+
+    public virtual void OnPointerUp(PointerEvent e)
+    {
+        if (pointer is null || !TouchIsInBounds(Live())) return;
+        onUnactive();
+        onInteraction?.Invoke();
+    }
+
+    /// <summary>Takes drags, so one that begins on a button does not scroll a list around it.</summary>
+    public virtual void OnDrag(PointerEvent e) { }
+
+    protected override void OnFrame()
+    {
+        if (pointer is not null && !TouchIsInBounds(Live())) onUnactive();
+    }
+
+    /// <summary>A held button that goes away is let go, so it neither stays grey nor keeps the selection.</summary>
     protected override void OnDeactivate()
     {
-        if (Runtime.Events.Selected == SceneObject) Runtime.Events.Selected = null;
+        if (pointer is not null) onUnactive();
     }
 
-    private bool IsOverMe(SceneObject? over)
+    protected virtual void onActive()
     {
-        for (var o = over; o is not null; o = o.Parent)
-            if (o == SceneObject) return true;
-        return false;
+        if (animator is not null) animator.Speed = 0;
+        if (image is not null) image.Color = pressedColor;
     }
+
+    protected virtual void onUnactive()
+    {
+        if (Runtime.Events.Selected == SceneObject) Runtime.Events.Selected = null;
+        pointer = null;
+        if (animator is not null) animator.Speed = 1;
+        if (image is not null) image.Color = defColor;
+    }
+
+    /// <summary>Loads the named scene in place of this one, at the start of the next frame.</summary>
+    public void openScene(string sceneName) => Runtime.Scenes.LoadAsync(sceneName);
+
+    /// <summary>The held press as it stands now: over whatever the pointer is over in this frame.</summary>
+    private PointerEvent Live() => pointer!.Value with { Position = Runtime.Input.PointerPosition, Over = Runtime.Events.PointerOver };
 }

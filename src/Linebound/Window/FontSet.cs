@@ -1,4 +1,5 @@
 using FontStashSharp;
+using Linebound.Gameplay.Content;
 
 namespace Linebound.Window;
 
@@ -6,6 +7,9 @@ namespace Linebound.Window;
 public sealed class FontSet : IDisposable
 {
     public const string RegularFile = "DejaVuSans.ttf", BoldFile = "DejaVuSans-Bold.ttf";
+
+    /// <summary>The shipped faces are under 1 MiB each; even a font for every script stays well under this.</summary>
+    public const int MaxFileBytes = 32 << 20;
 
     private readonly FontSystem regular;
     private readonly FontSystem bold;
@@ -19,6 +23,7 @@ public sealed class FontSet : IDisposable
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
     /// <exception cref="FileNotFoundException">A font file is missing (a broken install).</exception>
+    /// <exception cref="ContentException">A font file is damaged, is no regular file, or cannot be read.</exception>
     public static FontSet Load(string folder)
     {
         return new FontSet(Open(Path.Combine(folder, RegularFile)), Open(Path.Combine(folder, BoldFile)));
@@ -26,8 +31,27 @@ public sealed class FontSet : IDisposable
         static FontSystem Open(string path)
         {
             if (!File.Exists(path)) throw new FileNotFoundException($"The font '{path}' is missing.", path);
+            byte[] data;
+            try
+            {
+                data = Engine.Storage.RegularFile.ReadAllBytes(path, MaxFileBytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new ContentException(path, $"cannot be read ({e.Message})");
+            }
+            // The rasteriser crashes the process on a cut-short file rather than throwing, so it only gets sound ones.
+            if (TrueTypeCheck.Problem(data) is { } problem) throw new ContentException(path, $"not a usable font: {problem}");
             var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
-            system.AddFont(File.ReadAllBytes(path));
+            try
+            {
+                system.AddFont(data);
+            }
+            catch (Exception e)
+            {
+                system.Dispose();
+                throw new ContentException(path, $"not a usable font ({e.Message})");
+            }
             return system;
         }
     }

@@ -19,6 +19,9 @@ public sealed class UiDrawer
     /// <summary>A sprite of 100 pixels per unit shows its nine-slice border at one UI unit per image pixel.</summary>
     private const float ReferencePixelsPerUnit = 100f;
 
+    // A label's rim is its text drawn first at these offsets (times the rim's width) around it.
+    private static readonly Vector2[] RimDirections =
+        [new(1, 0), new(0.7071f, 0.7071f), new(0, 1), new(-0.7071f, 0.7071f), new(-1, 0), new(-0.7071f, -0.7071f), new(0, -1), new(0.7071f, -0.7071f)];
     private readonly ConditionalWeakTable<UILabel, LabelLayout> layouts = new();
     private readonly TextureCache textures;
     private readonly FontSet fonts;
@@ -136,6 +139,18 @@ public sealed class UiDrawer
         if (!layout.IsCurrent(label, pixelSize)) layout.Rebuild(label, pixelSize, fonts);
 
         var scale = new Vector2(elementScale.X, elementScale.Y);
+        float rim = label.OutlineWidth * uiToWindow;
+        if (rim > 0 && label.OutlineColor.A > 0)
+        {
+            var rimColor = ColorConversion.Premultiplied(label.OutlineColor, alpha);
+            foreach (var direction in RimDirections)
+                DrawLines(batch, label, layout, area, scale, rimColor, new Vector2(MathF.Round(direction.X * rim), MathF.Round(direction.Y * rim)));
+        }
+        DrawLines(batch, label, layout, area, scale, color, Vector2.Zero);
+    }
+
+    private static void DrawLines(SpriteBatch batch, UILabel label, LabelLayout layout, in Area area, Vector2 scale, Color color, Vector2 offset)
+    {
         float lineHeight = layout.LineHeight * scale.Y;
         float y = area.Y + (area.H - layout.Lines.Length * lineHeight) * 0.5f;
         for (int i = 0; i < layout.Lines.Length; i++, y += lineHeight)
@@ -149,7 +164,7 @@ public sealed class UiDrawer
                 _ => area.X + (area.W - width) * 0.5f,
             };
             // Whole pixels keep unscaled text crisp.
-            layout.Font!.DrawText(batch, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), color, scale: scale);
+            layout.Font!.DrawText(batch, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)) + offset, color, scale: scale);
         }
     }
 

@@ -10,6 +10,12 @@ public static class WindowRun
 
     public static int Run(LaunchOptions options, RunSetup setup)
     {
+        if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return ExitCodes.Failure;
+        }
+
         LineboundGame game;
         try
         {
@@ -23,6 +29,12 @@ public static class WindowRun
 
         using (game)
         {
+            // SDL picks its video driver when the game is made; one that shows nothing would run unseen forever.
+            if (DisplayCheck.InvisibleDriver(SdlVideoDriver.Current()) is { } invisible)
+            {
+                Console.Error.WriteLine(invisible);
+                return ExitCodes.Failure;
+            }
             try
             {
                 game.Run();
@@ -39,8 +51,8 @@ public static class WindowRun
             }
 
             // A player may close the window before the last frame; what ran is still recorded.
-            bool saved = game.Runtime is null || setup.Finish(game.Runtime, game.FramesRun, game.LastLetterbox);
-            return saved && !game.ScreenshotFailed ? ExitCodes.Success : ExitCodes.Failure;
+            if (game.Runtime is not null) setup.Finish(game.Runtime, game.FramesRun, game.LastLetterbox);
+            return game.ScreenshotFailed ? ExitCodes.Failure : ExitCodes.Success;
         }
     }
 }

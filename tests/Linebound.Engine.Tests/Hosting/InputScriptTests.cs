@@ -15,6 +15,11 @@ public sealed class InputScriptTests
         { "6 tap  Shop Button ", new ScriptEvent(6, ScriptEventKind.Tap, Name: "Shop Button", Line: 1) },
         { "7 focus lost", new ScriptEvent(7, ScriptEventKind.FocusLost, Line: 1) },
         { "8 FOCUS Gained", new ScriptEvent(8, ScriptEventKind.FocusGained, Line: 1) },
+        { "5 up # note", new ScriptEvent(5, ScriptEventKind.Up, Line: 1) },
+        { "5 down 1 2#note", new ScriptEvent(5, ScriptEventKind.Down, new Vector2(1, 2), Line: 1) },
+        { "6 tap PlayButton   # the menu's", new ScriptEvent(6, ScriptEventKind.Tap, Name: "PlayButton", Line: 1) },
+        // A drag may leave the window, up to the limit on either side.
+        { "9 move -100000 100000", new ScriptEvent(9, ScriptEventKind.Move, new Vector2(-100000, 100000), Line: 1) },
     };
 
     [Theory]
@@ -48,6 +53,11 @@ public sealed class InputScriptTests
     [InlineData("5 focus", "expected 'FRAME focus lost|gained'")]
     [InlineData("5 focus away", "expected 'FRAME focus lost|gained'")]
     [InlineData("5 jump", "unknown event 'jump'")]
+    [InlineData("5 up now # note", "expected 'FRAME up'")]
+    [InlineData("5 down 1e25 2", "the coordinate '1e25' is far outside the window; expected -100000 to 100000 pixels")]
+    [InlineData("5 move 2 -100000.5", "the coordinate '-100000.5' is far outside the window")]
+    [InlineData("5 down 1e40 2", "the coordinate '1e40' is far outside the window")]
+    [InlineData("5 down 1 # 2", "expected 'FRAME down X Y'")]
     [InlineData("5", "expected an event after the frame number")]
     [InlineData("0 up", "expected a frame number of 1 or more at the start, got '0'")]
     [InlineData("-3 up", "expected a frame number of 1 or more")]

@@ -86,6 +86,7 @@ public sealed class BrokenPreferenceFileTests : IDisposable
         Assert.Equal(-1, store.GetInt("score", -1));
 
         store.SetInt("score", 3);
+        store.Dispose();
 
         Assert.Equal(3, PreferenceStore.Open(_folder.Path, _warnings.Add).GetInt("score"));
         Assert.Single(_warnings);

@@ -5,6 +5,6 @@ public sealed class LinuxOnlyTheoryAttribute : TheoryAttribute
     public LinuxOnlyTheoryAttribute()
     {
         if (!OperatingSystem.IsLinux())
-            Skip = "Checks the Linux folder rule.";
+            Skip = "Needs Linux: its folder rule or its special files.";
     }
 }

@@ -30,6 +30,7 @@ public sealed class PreferenceStorePersistenceTests : IDisposable
         store.SetString("switched", "now text");
         store.SetInt("deleted", 5);
         store.DeleteKey("deleted");
+        store.Dispose();
 
         var reopened = Open();
 
@@ -52,34 +53,41 @@ public sealed class PreferenceStorePersistenceTests : IDisposable
         var store = Open();
         store.SetInt("score", 12);
         store.SetString("name", "Zoë");
+        store.Flush();
 
         Assert.Equal("{\n  \"name\": \"Zoë\",\n  \"score\": 12\n}\n", File.ReadAllText(PreferencesPath, Encoding.UTF8).ReplaceLineEndings("\n"));
     }
 
     [Fact]
-    public void Writes_leave_only_the_preferences_file_behind()
+    public void Writes_leave_only_the_preferences_file_and_the_folder_lock_behind()
     {
         var store = Open();
         store.SetInt("score", 1);
+        store.Flush();
         store.SetString("name", "Ann");
+        store.Flush();
         store.SetInt("score", 2);
         store.DeleteKey("name");
+        store.Flush();
 
-        Assert.Equal([PreferenceStore.FileName], _folder.EntryNames());
+        Assert.Equal([PreferenceStore.FileName, "preferences.lock"], _folder.EntryNames());
     }
 
     [Fact]
-    public void Every_change_is_on_disk_before_the_call_returns()
+    public void Every_change_is_on_disk_once_flushed()
     {
         var store = Open();
 
         store.SetInt("score", 1);
+        store.Flush();
         Assert.Equal(1, Open().GetInt("score"));
 
         store.SetString("name", "Ann");
+        store.Flush();
         Assert.Equal("Ann", Open().GetString("name"));
 
         store.DeleteKey("score");
+        store.Flush();
         Assert.False(Open().HasKey("score"));
     }
 
@@ -110,7 +118,7 @@ public sealed class PreferenceStorePersistenceTests : IDisposable
 
         Assert.True(12 == store.GetInt("score"), quirk);
         Assert.Empty(_warnings);
-        Assert.Equal([PreferenceStore.FileName], _folder.EntryNames());
+        Assert.Equal([PreferenceStore.FileName, "preferences.lock"], _folder.EntryNames());
     }
 
     [Fact]
@@ -150,6 +158,7 @@ public sealed class PreferenceStorePersistenceTests : IDisposable
 
         store.SetInt("score", 13);
         store.DeleteKey("nothing");
+        store.Flush();
 
         using var rewritten = JsonDocument.Parse(File.ReadAllText(PreferencesPath));
         var root = rewritten.RootElement;
@@ -170,6 +179,7 @@ public sealed class PreferenceStorePersistenceTests : IDisposable
         var store = Open();
 
         store.SetInt("volume", 8);
+        store.Dispose();
 
         Assert.Equal(8, Open().GetInt("volume"));
     }

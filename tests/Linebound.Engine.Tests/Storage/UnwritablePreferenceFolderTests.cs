@@ -45,11 +45,14 @@ public sealed class UnwritablePreferenceFolderTests : IDisposable
         var folder = _folder.Combine("data");
         var store = PreferenceStore.Open(folder, _warnings.Add);
         store.SetInt("score", 1);
+        store.Flush();
         Directory.Delete(folder, recursive: true);
         File.WriteAllText(folder, "not a folder");
 
         store.SetInt("score", 2);
+        store.Flush();
         store.SetString("name", "Ann");
+        store.Flush();
 
         Assert.False(store.IsPersistent);
         Assert.Equal(2, store.GetInt("score"));
@@ -63,11 +66,13 @@ public sealed class UnwritablePreferenceFolderTests : IDisposable
     {
         var folder = _folder.Combine("data");
         var store = PreferenceStore.Open(folder, _warnings.Add);
-        Directory.Delete(folder);
+        Directory.Delete(folder, recursive: true);
 
         store.SetInt("score", 2);
+        store.Flush();
 
         Assert.True(store.IsPersistent);
+        store.Dispose();
         Assert.Equal(2, PreferenceStore.Open(folder, _warnings.Add).GetInt("score"));
         Assert.Empty(_warnings);
     }

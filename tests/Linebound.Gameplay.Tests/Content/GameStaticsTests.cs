@@ -18,7 +18,8 @@ public sealed class GameStaticsTests
         [$"{nameof(BallManager)}.{nameof(BallManager.data)}"] = "the ball catalogue, loaded once by the start-up step",
         [$"{nameof(BallManager)}.{nameof(BallManager.current)}"] = "the worn skin, part of the catalogue; survives scenes by design",
         [$"{nameof(BallManager)}.preferences"] = "the store the catalogue writes to, set by the start-up step",
-        [$"{nameof(GemsController)}.{nameof(GemsController.cnt)}"] = "the gem wallet, loaded once by the start-up step",
+        [$"{nameof(GemsController)}.count"] = "the gem wallet, loaded once by the start-up step",
+        [$"{nameof(GemsController)}.preferences"] = "the store the wallet writes to, set by the start-up step",
         [$"{nameof(PlayGamesManager)}.{nameof(PlayGamesManager.reportedScores)}"] = "the game services, started once by the start-up step",
         [$"{nameof(Log)}.{nameof(Log.writer)}"] = "the debug log's sink belongs to the process, not to a scene",
     };

@@ -2,6 +2,7 @@ using System.Numerics;
 using Linebound.Engine.Physics;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
+using Linebound.Engine.Storage;
 using Linebound.Gameplay.Session;
 
 namespace Linebound.Gameplay.Tests.Modes;
@@ -9,6 +10,17 @@ namespace Linebound.Gameplay.Tests.Modes;
 /// <summary>A running session with helpers to put add-ons under the modes container and to throw the ball.</summary>
 internal static class AddonHost
 {
+    /// <summary>
+    /// Preferences that start the session on level 4, which puts no add-on on the field, so a test's own
+    /// add-ons are the only ones there.
+    /// </summary>
+    public static IPreferenceStore OnPlainLevel()
+    {
+        var preferences = PreferenceStore.InMemory();
+        preferences.SetInt(Gameplay.Levels.GameLoop.LEVEL_KEY, 4);
+        return preferences;
+    }
+
     /// <summary>Creates the add-on from the template registered at <paramref name="path"/>, as a level does.</summary>
     public static T Create<T>(this GameFixture game, string path) where T : Component =>
         game.Create<T>(game.Runtime.Resources.Load<ObjectTemplate>(path)!);

@@ -13,7 +13,7 @@ public sealed class BreakingWallsScenarios
 {
     private static readonly Color RED = new(1, 0, 0, 1);
 
-    private readonly GameFixture game = new GameFixture().StartSession();
+    private readonly GameFixture game = new GameFixture(AddonHost.OnPlainLevel()).StartSession();
 
     private float HalfWidth => game.Runtime.Camera.HalfWidth;
 

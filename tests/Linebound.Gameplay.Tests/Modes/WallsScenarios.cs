@@ -9,7 +9,7 @@ namespace Linebound.Gameplay.Tests.Modes;
 public sealed class WallsScenarios
 {
     // Half-height 5 and aspect 0.5: the view spans x from −2.5 to 2.5.
-    private readonly GameFixture game = new GameFixture(options: new RuntimeOptions { ViewWidth = 500, ViewHeight = 1000 }).StartSession();
+    private readonly GameFixture game = new GameFixture(AddonHost.OnPlainLevel(), options: new RuntimeOptions { ViewWidth = 500, ViewHeight = 1000 }).StartSession();
 
     private Walls CreateWalls() => game.Create<Walls>(WallsTemplate.PATH);
 

@@ -59,6 +59,24 @@ public sealed class PlatformScenarios
         Assert.Equal(0, freezes);
     }
 
+    [Theory]
+    [InlineData(0f)]   // one drawn exactly over the other
+    [InlineData(0.3f)] // shifted along: both still meet the ball in the same step
+    public void Two_platforms_drawn_on_top_of_each_other_give_one_bounce_at_the_usual_speed(float shift)
+    {
+        game.Draw(new Vector2(-1, -1), new Vector2(1, -1));
+        game.Draw(new Vector2(-1 + shift, -1), new Vector2(1 + shift, -1));
+        var platforms = MovingObjectsManager.objs.OfType<Platform>().ToArray();
+        Assert.Equal(2, platforms.Length);
+        Assert.All(platforms, p => Assert.False(p.collider.IsTrigger));
+
+        RunUntilFrozen();
+        game.Run(1);
+
+        Assert.Equal(0, game.Ball.body.Velocity.X, 3);
+        Assert.Equal(Tuning.JUMP_IMPULSE / Tuning.BALL_MASS, game.Ball.body.Velocity.Y, 3);
+    }
+
     [Fact]
     public void The_platform_dips_along_the_normal_and_springs_back_in_seven_frames()
     {

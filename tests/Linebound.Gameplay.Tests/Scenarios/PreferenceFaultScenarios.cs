@@ -24,7 +24,8 @@ public sealed class PreferenceFaultScenarios : IDisposable
         Assert.True(game.Controller.running);
         var kept = Assert.Single(Directory.GetFiles(folder, PreferenceStore.FileName + ".broken-*"));
         Assert.Equal(content, File.ReadAllText(kept));
-        // Play goes on and progress is saved again.
+        // Play goes on and progress is saved again; closing the game writes what the last frames changed.
+        store.Dispose();
         Assert.Equal(1, PreferenceStore.Open(folder, warnings.Add).GetInt("default_bought"));
     }
 

@@ -52,7 +52,7 @@ public sealed class SceneContentScenarios
         Assert.Equal("menu", GameApp.ViewName(game.Runtime));
         Assert.False(game.Ball.SceneObject.ActiveInHierarchy); // the left game's ball does not hang on over the menu
 
-        game.Tap("PlayButton");
+        game.StartSession();
         Assert.Equal("game", GameApp.ViewName(game.Runtime));
         Assert.False(game.Controller.pauseController.SceneObject.ActiveSelf);
         Assert.Equal(1f, game.Runtime.Time.TimeScale);

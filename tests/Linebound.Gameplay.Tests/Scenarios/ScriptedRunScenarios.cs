@@ -9,19 +9,20 @@ namespace Linebound.Gameplay.Tests.Scenarios;
 public sealed class ScriptedRunScenarios
 {
     // Tap play, then draw a steep platform under the falling ball: it is sent down and out at the left.
+    // The session starts on level 4, whose field has no side walls to send it back.
     private const string FallOut = """
-        # start a session
+        # start a session: the game opens 30 frames after the release, at the end of the play button's intro
         5 tap PlayButton
         # a 60 degree platform under the ball, drawn from its low end
-        10 down 222 653
-        11 move 270 570
-        12 move 318 487
-        13 up
+        40 down 222 653
+        41 move 270 570
+        42 move 318 487
+        43 up
         """;
 
     private static byte[] Run(string script, int frames, int seed = 1)
     {
-        var runtime = GameApp.Create(new RuntimeOptions { Seed = seed, Preferences = PreferenceStore.InMemory(), Log = _ => { } });
+        var runtime = GameApp.Create(new RuntimeOptions { Seed = seed, Preferences = Modes.AddonHost.OnPlainLevel(), Log = _ => { } });
         var host = new HeadlessHost(runtime, InputScript.Parse(script));
         host.Run(frames);
         return new SnapshotWriter(GameApp.ViewName, GameApp.WriteSummary).Snapshot(runtime, host.Frame, host.Letterbox);

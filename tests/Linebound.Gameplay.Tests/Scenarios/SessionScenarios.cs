@@ -167,7 +167,7 @@ public sealed class SessionScenarios
         game.Controller.gameOver();
         Assert.Equal(0, game.Controller.prevHighScore);
         game.Tap("MenuButton");
-        game.Tap("PlayButton");
+        game.StartSession();
         Assert.Equal(20, game.Controller.prevHighScore);
         Assert.Equal(20, game.Preferences.GetInt("highscore"));
         Assert.Equal(0, game.Controller.cameraHeight);

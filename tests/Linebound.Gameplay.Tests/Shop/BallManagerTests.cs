@@ -34,6 +34,7 @@ public sealed class BallManagerTests : IDisposable
         ocean.bought = true;
         BallManager.setCurrent(ocean);
         store.SetInt("ocean_bought", 0); // as if ownership were lost: wearing it owns it again
+        store.Dispose();
 
         var restarted = OpenStore();
         _ = new GameFixture(restarted);

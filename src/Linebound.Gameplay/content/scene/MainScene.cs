@@ -1,3 +1,4 @@
+using System.Numerics;
 using Linebound.Engine.Audio;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Scene;
@@ -29,16 +30,23 @@ public static class MainScene
         main.SceneObject.AddComponent(new AudioSource { Clip = Sounds.Click });
 
         var session = SessionBuilder.Build(runtime, backdrop.background);
+        BallMarkerBuilder.Build(runtime, session.root);
         ContentRegistry.Template(runtime, BallTemplate.PATH).Instantiate(runtime, null);
 
         var canvas = new SceneObject(runtime, "Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<UIRect>().Fill();
-        var menu = MenuBuilder.Build(runtime, canvas);
+        var menu = MenuBuilder.Build(runtime, canvas, session.groundPlatform);
         var play = PlayScreenBuilder.Build(runtime, canvas, main, session.controller);
+        var gems = GemsBuilder.Build(runtime, session.controller, play.hud.group.SceneObject);
+        LevelsBuilder.Build(runtime, session.gameLoop, gems.finishLine, session.movingObjects, play.hud.group.SceneObject);
 
+        // The shop's stand-in: a panel over the menu (taking its presses) with a way back.
         var shop = Fill(runtime, "Customization", canvas, active: false);
+        Image(shop, null, Tuning.UI_PANEL.WithAlpha(1));
+        Label(Element(runtime, "ShopTitle", shop.SceneObject, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(260, 60)), "Shop", 40, Tuning.UI_TEXT, bold: true);
         main.customization = shop.SceneObject.AddComponent<CustomizationController>();
+        TextButton(runtime, "ShopBackButton", shop.SceneObject, new Vector2(0.5f, 0.2f), Vector2.Zero, "Back", Tuning.UI_BUTTON, main.customization.close);
 
         main.mainMenu = new[] { menu.view };
         main.game = new[] { session.root, play.view };

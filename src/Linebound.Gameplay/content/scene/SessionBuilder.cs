@@ -26,7 +26,7 @@ public static class SessionBuilder
         controller.movingObjects = new SceneObject(runtime, "movingObjects", root);
         controller.modesContainer = new SceneObject(runtime, "modesContainer", root);
         controller.groundPlatform = GroundBuilder.Build(runtime, controller.movingObjects);
-        controller.swipeTutorial = new SceneObject(runtime, "SwipeTutorial", root, active: false).AddComponent<SwipeTutorial>();
+        controller.swipeTutorial = SwipeTutorialBuilder.Build(runtime, root);
         return new Parts(root, controller, gameLoop, controller.movingObjects, controller.modesContainer, controller.groundPlatform);
     }
 }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Linebound.Engine.Audio;
+using Linebound.Engine.Hosting;
+using Linebound.Engine.Rendering;
+using Linebound.Engine.Resources;
+using Linebound.Engine.Scene;
+using Linebound.Gameplay.Levels;
+using static Linebound.Gameplay.Content.UiFactory;
+
+namespace Linebound.Gameplay.Content;
+
+/// <summary>
+/// What the level loop works with: the finish line (built with the gems), the two confetti bursts in the world
+/// container, the gem room layouts, and the two level banners on the play screen's overlay.
+/// </summary>
+public static class LevelsBuilder
+{
+    public sealed record Parts(LevelStartMessage levelStartMessage, LevelFinishedMessage levelFinishedMessage, FinishLine finishLine, SceneObject confetti1, SceneObject confetti2);
+
+    public static Parts Build(Runtime runtime, GameLoop loop, FinishLine finishLine, SceneObject world, SceneObject overlay)
+    {
+        loop.finishLine = finishLine;
+        float x = runtime.Camera.HalfWidth * Tuning.CONFETTI_X;
+        loop.confetti1 = Confetti(runtime, "confetti1", world, -x);
+        loop.confetti2 = Confetti(runtime, "confetti2", world, x);
+        loop.gemRoomTemplates = GemRooms(runtime);
+        loop.levelStartMessage = StartBanner(runtime, overlay);
+        loop.levelFinishedMessage = FinishedBanner(runtime, overlay);
+        return new Parts(loop.levelStartMessage, loop.levelFinishedMessage, loop.finishLine, loop.confetti1, loop.confetti2);
+    }
+
+    /// <summary>A confetti burst, resting until the level loop places it below a crossed finish line.</summary>
+    private static SceneObject Confetti(Runtime runtime, string name, SceneObject world, float x)
+    {
+        var o = new SceneObject(runtime, name, world, active: false);
+        o.Transform.LocalPosition = new Vector2(x, 0);
+        return o;
+    }
+
+    /// <summary>Every registered gem room layout; the game ships several, so none is a fault of the build.</summary>
+    private static ObjectTemplate[] GemRooms(Runtime runtime)
+    {
+        var rooms = runtime.Resources.LoadAll<ObjectTemplate>(GemRoomTemplates.FOLDER);
+        if (rooms.Count == 0) throw new InvalidOperationException($"No gem room templates are registered in \"{GemRoomTemplates.FOLDER}\".");
+        return rooms.ToArray();
+    }
+
+    private static LevelStartMessage StartBanner(Runtime runtime, SceneObject overlay)
+    {
+        var root = Element(runtime, "LevelStartMessage", overlay, new Vector2(0.5f, Tuning.BANNER_START_Y), Vector2.Zero, new Vector2(280, 110), active: false);
+        var message = root.SceneObject.AddComponent<LevelStartMessage>();
+        var title = Element(runtime, "Title", root.SceneObject, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(280, 60));
+        message.titleText = Label(title, "", Tuning.BANNER_TITLE_SIZE, Tuning.UI_TEXT, bold: true);
+        var goal = Element(runtime, "Goal", root.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 25), new Vector2(280, 36));
+        message.goalText = Label(goal, "", Tuning.BANNER_TEXT_SIZE, Tuning.UI_TEXT);
+        return message;
+    }
+
+    private static LevelFinishedMessage FinishedBanner(Runtime runtime, SceneObject overlay)
+    {
+        var root = Element(runtime, "LevelFinishedMessage", overlay, new Vector2(0.5f, Tuning.BANNER_FINISHED_Y), Vector2.Zero, new Vector2(280, 50), active: false);
+        var message = root.SceneObject.AddComponent<LevelFinishedMessage>();
+        message.titleText = Label(root, "", Tuning.BANNER_FINISHED_SIZE, Tuning.UI_TEXT, bold: true);
+        message.completionSound = root.SceneObject.AddComponent(new AudioSource { Clip = Sounds.LevelComplete });
+        return message;
+    }
+}

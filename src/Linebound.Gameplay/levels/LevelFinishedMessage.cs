@@ -1,0 +1,26 @@
+using System.Globalization;
+using Linebound.Engine.Audio;
+using Linebound.Engine.Rendering;
+using Linebound.Engine.UI;
+
+namespace Linebound.Gameplay.Levels;
+
+/// <summary>Reports the level just completed, with a short fanfare: 0.5 s in, 2 s held, 0.5 s out.</summary>
+public sealed class LevelFinishedMessage : LevelMessage
+{
+    public const float FADE_SECONDS = 0.5f;
+
+    public UILabel titleText = null!;
+    public AudioSource? completionSound;
+
+    public LevelFinishedMessage() : base(FADE_SECONDS) { }
+
+    public void show(int levelNum)
+    {
+        titleText.Text = "Level " + levelNum.ToString(CultureInfo.InvariantCulture) + " completed!";
+        completionSound?.Play();
+        fadeIn();
+    }
+
+    protected override void paint(Color color) => titleText.Color = color;
+}

@@ -1,0 +1,73 @@
+using Linebound.Engine.Hosting;
+using Linebound.Engine.Storage;
+using Linebound.Engine.Scene;
+using Linebound.Gameplay.Levels.Modes;
+
+namespace Linebound.Gameplay.Levels;
+
+/// <summary>
+/// A level with one of the four late modes, or none: preset (levels 4 to 8) or drawn at random (beyond).
+/// The mode in play is stored, so a session that starts on this level again gets the same one.
+/// </summary>
+public sealed class RandomLevel : Level
+{
+    public const string LAST_MODE_KEY = "last_rand_lvl";
+    public const int NONE = -1;
+
+    /// <summary>Add-on path by mode number; the last entry is a plain level.</summary>
+    public static readonly string?[] paths = { "Modes/BallCopies", "Modes/Darkness", "Modes/FakeBalls", "Modes/Portals", null };
+
+    /// <summary>The mode chosen by the latest <see cref="begin"/> of any random level; a draw never repeats it.</summary>
+    public static int lastMode;
+
+    public Addon? currentAddon;
+    public int lastLvl = NONE;
+    public int presetModeNr = NONE;
+
+    public RandomLevel() { }
+
+    public RandomLevel(int modeNr) => presetModeNr = modeNr;
+
+    private static IPreferenceStore Preferences => Runtime.Current.Preferences;
+
+    public override void onNewGameSessionStart() => lastLvl = Preferences.GetInt(LAST_MODE_KEY, NONE);
+
+    public override float begin(float goalHeight)
+    {
+        int mode;
+        if (presetModeNr != NONE)
+        {
+            mode = presetModeNr;
+            Preferences.SetInt(LAST_MODE_KEY, mode);
+        }
+        else if (lastLvl != NONE)
+        {
+            mode = lastLvl;
+        }
+        else
+        {
+            mode = Runtime.Current.Random.Range(0, paths.Length);
+            if (mode == lastMode) mode = (mode + 1) % paths.Length;
+            Preferences.SetInt(LAST_MODE_KEY, mode);
+        }
+        lastMode = mode;
+        if (paths[mode] is { } path)
+        {
+            currentAddon = AddonLoader.create(path);
+            currentAddon?.show();
+        }
+        return 0;
+    }
+
+    public override void timeToFadeOut()
+    {
+        if (currentAddon.IsAlive()) currentAddon!.hide();
+    }
+
+    public override void finished() => Preferences.SetInt(LAST_MODE_KEY, NONE);
+
+    public override void cleanup()
+    {
+        if (currentAddon.IsAlive()) currentAddon!.cleanup();
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using System.Text.Json;
+using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Shell;
+
+namespace Linebound.Gameplay.Tests.Scenarios;
+
+/// <summary>Numbers no player makes (a pointer a world away, a position gone to NaN) do not break a session.</summary>
+public sealed class AbsurdNumberScenarios
+{
+    private readonly GameFixture game = new GameFixture().StartSession();
+
+    public static TheoryData<Vector2, Vector2> FarPointers => new()
+    {
+        { new Vector2(1e25f, 1e25f), new Vector2(270, 300) },
+        { new Vector2(270, 300), new Vector2(-1e25f, 1e25f) },
+        { new Vector2(-3e5f, 200), new Vector2(3e5f, 200) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FarPointers))]
+    public void A_platform_dragged_far_past_the_window_stops_at_the_edge_of_the_view(Vector2 fromPixel, Vector2 toPixel)
+    {
+        game.Host.Drag(fromPixel, toPixel, moves: 3);
+
+        var camera = game.Runtime.Camera;
+        var platform = Assert.Single(MovingObjectsManager.objs.OfType<Platform>());
+        foreach (var end in new[] { platform.left.Transform.Position, platform.right.Transform.Position })
+        {
+            Assert.InRange(end.X, -camera.HalfWidth, camera.HalfWidth);
+            Assert.InRange(end.Y, -camera.OrthographicSize, camera.OrthographicSize);
+        }
+        // Along the width or the height of the view at most, never across it and beyond.
+        Assert.True(platform.collider.Size.X <= 2 * camera.OrthographicSize * MathF.Sqrt(2) + 2 * Platform.RADIUS);
+
+        game.Run(180);
+        Assert.True(float.IsFinite(game.Ball.Transform.Position.X) && float.IsFinite(game.Ball.Transform.Position.Y));
+    }
+
+    [Fact]
+    public void A_ball_whose_position_is_no_longer_a_number_is_written_as_null_and_ends_the_session()
+    {
+        game.Run(1);
+        game.Ball.godMode = true; // even the protected phase after a reset
+        game.Ball.Transform.Position = new Vector2(float.NaN, float.PositiveInfinity);
+
+        using var summary = JsonDocument.Parse(Summary());
+        Assert.Equal(JsonValueKind.Null, summary.RootElement.GetProperty("ballX").ValueKind);
+        Assert.Equal(JsonValueKind.Null, summary.RootElement.GetProperty("ballY").ValueKind);
+
+        game.Run(1);
+        Assert.False(game.Controller.running);
+        Assert.True(game.Controller.resultController!.SceneObject.ActiveInHierarchy);
+        Assert.True(float.IsFinite(game.Ball.Transform.Position.Y));
+    }
+
+    private byte[] Summary()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer)) GameApp.WriteSummary(writer, game.Runtime);
+        return buffer.ToArray();
+    }
+}

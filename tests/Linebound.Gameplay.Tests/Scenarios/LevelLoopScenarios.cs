@@ -1,0 +1,261 @@
+using System.Text.Json;
+using Linebound.Engine.Hosting;
+using Linebound.Engine.Scene;
+using Linebound.Engine.Storage;
+using Linebound.Gameplay.Content;
+using Linebound.Gameplay.Levels;
+using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Shell;
+using Linebound.Gameplay.Tests.Levels;
+using static Linebound.Gameplay.Tests.Levels.LevelFlow;
+
+namespace Linebound.Gameplay.Tests.Scenarios;
+
+public sealed class LevelLoopScenarios
+{
+    private static GameFixture StartAt(int level, int lastRandomMode = -1)
+    {
+        var prefs = PreferenceStore.InMemory();
+        if (level != 1) prefs.SetInt(GameLoop.LEVEL_KEY, level);
+        if (lastRandomMode != -1) prefs.SetInt(RandomLevel.LAST_MODE_KEY, lastRandomMode);
+        return new GameFixture(prefs).StartSession();
+    }
+
+    [Fact]
+    public void A_first_run_announces_level_1_with_a_goal_of_200_m_one_second_after_the_hint()
+    {
+        var game = new GameFixture().StartSession();
+        game.Run(30);
+        Assert.Equal(1, Loop.currentLevelNr); // chosen as soon as the session runs
+        Assert.Equal(1, game.Preferences.GetInt(GameLoop.LEVEL_KEY));
+        Assert.False(Loop.levelStartMessage.SceneObject.ActiveSelf); // the hint is still up
+
+        game.Controller.swipeTutorial!.hide();
+        int frames = game.RunUntil(() => Loop.levelStartMessage.SceneObject.ActiveSelf);
+        Assert.Equal(61, frames); // the frame in which the loop sees the hint gone, then one second of game time
+        Assert.Equal(200, Loop.goalHeight);
+        Assert.Equal("Level 1", Loop.levelStartMessage.titleText.Text);
+        Assert.Equal("Reach 200 meters", Loop.levelStartMessage.goalText.Text);
+        Assert.Contains(MovingObjectsManager.objsToSpawn, s => s.movingObject == Loop.finishLine);
+    }
+
+    [Theory]
+    // metres climbed when level 2 is announced, goal
+    [InlineData(0f, 220)]
+    [InlineData(247f, 460)]
+    [InlineData(249.9f, 460)]
+    [InlineData(250f, 470)]
+    public void The_goal_counts_from_the_height_rounded_down_to_ten_metres(float metres, int goal)
+    {
+        var game = StartAt(2);
+        game.Controller.cameraHeight = (metres + 0.01f) * GameController.METER / 10;
+        game.RunToAnnouncement();
+        Assert.Equal(goal, Loop.goalHeight);
+        Assert.Equal("Reach " + goal + " meters", Loop.levelStartMessage.goalText.Text);
+    }
+
+    [Fact]
+    public void The_start_banner_shows_for_6_s_of_game_time_and_stands_still_while_the_game_is_frozen()
+    {
+        var game = new GameFixture().StartSession();
+        game.RunToAnnouncement();
+        var banner = Loop.levelStartMessage;
+        Assert.Equal(1 / 120f, banner.titleText.Color.A, 4); // the fade's first step runs in the frame of show
+        game.Run(59);
+        Assert.Equal(0.5f, banner.goalText.Color.A, 3);
+        Assert.Equal(1f, banner.goalText.Color.R);
+
+        game.Runtime.Time.TimeScale = 0; // a loss or the pause menu
+        game.Run(200);
+        Assert.Equal(0.5f, banner.goalText.Color.A, 3);
+        game.Runtime.Time.TimeScale = 1;
+
+        // 6 s is 360 frames; each fade sums 1/60 s in single precision and needs one frame more to reach its
+        // end, so the banner goes in the 362nd frame after the one it was shown in.
+        game.Run(301);
+        Assert.True(banner.SceneObject.ActiveSelf);
+        Assert.Equal(0f, banner.titleText.Color.A, 4);
+        game.Run(1);
+        Assert.True(banner.SceneObject.ActiveSelf);
+        Assert.Equal(0f, banner.titleText.Color.A);
+        game.Run(1);
+        Assert.False(banner.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Completing_a_level_celebrates_stores_the_next_level_and_sends_up_a_gem_room()
+    {
+        var game = new GameFixture().StartSession();
+        game.RunToLevelStart();
+        game.Controller.cameraHeight = 193 * GameController.METER / 10 + 0.01f;
+        game.CrossFinishLine();
+
+        Assert.Equal(2, game.Preferences.GetInt(GameLoop.LEVEL_KEY));
+        Assert.Equal(2, Loop.currentLevelNr);
+        var banner = Loop.levelFinishedMessage;
+        Assert.True(banner.SceneObject.ActiveSelf);
+        Assert.Equal("Level 1 completed!", banner.titleText.Text);
+        Assert.Same(Sounds.LevelComplete, game.Runtime.Audio.LastPlayed);
+
+        // Both bursts land a view below the line: (200 − 193) m → 2.8 units, minus two half-heights.
+        float half = game.Runtime.Camera.OrthographicSize;
+        foreach (var confetti in new[] { Loop.confetti1, Loop.confetti2 })
+        {
+            Assert.True(confetti.ActiveSelf);
+            Assert.Equal(2.8f - 2 * half, confetti.Transform.Position.Y, 3);
+        }
+        Assert.True(Loop.confetti1.Transform.Position.X < 0 && Loop.confetti2.Transform.Position.X > 0);
+
+        var room = game.GemRoom();
+        Assert.NotNull(room);
+        Assert.Equal(2 * half, room!.Transform.Position.Y, 4);
+
+        // The banner's 3 s: 0.5 in, 2 held, 0.5 out, counted from the frame of its show.
+        game.Run(179);
+        Assert.True(banner.SceneObject.ActiveSelf);
+        game.Run(1);
+        Assert.False(banner.SceneObject.ActiveSelf);
+
+        // The next level waits for the room, then comes at once, with no second pause.
+        Assert.False(Loop.levelStartMessage.SceneObject.ActiveSelf);
+        game.ScrollGemRoomOut();
+        game.Run(1);
+        Assert.True(Loop.levelStartMessage.SceneObject.ActiveSelf);
+        Assert.Equal("Level 2", Loop.levelStartMessage.titleText.Text);
+        Assert.Equal(190 + 220, Loop.goalHeight);
+    }
+
+    [Fact]
+    public void The_summary_names_the_level_its_goal_and_the_banners_while_they_show()
+    {
+        var game = new GameFixture().StartSession();
+        JsonElement Summary()
+        {
+            var json = new SnapshotWriter(GameApp.ViewName, GameApp.WriteSummary).Snapshot(game.Runtime, game.Host.Frame, game.Host.Letterbox);
+            return JsonDocument.Parse(json).RootElement.GetProperty("game").Clone();
+        }
+        game.RunToAnnouncement();
+        var announced = Summary();
+        Assert.Equal(1, announced.GetProperty("level").GetInt32());
+        Assert.Equal(200, announced.GetProperty("goalHeight").GetInt32());
+        Assert.Equal("Level 1\nReach 200 meters", announced.GetProperty("startBanner").GetString());
+        Assert.Equal(JsonValueKind.Null, announced.GetProperty("finishBanner").ValueKind);
+
+        game.RunToLevelStart();
+        game.CrossFinishLine();
+        var completed = Summary();
+        Assert.Equal(2, completed.GetProperty("level").GetInt32());
+        Assert.Equal(JsonValueKind.Null, completed.GetProperty("startBanner").ValueKind);
+        Assert.Equal("Level 1 completed!", completed.GetProperty("finishBanner").GetString());
+    }
+
+    [Fact]
+    public void A_loss_in_the_gem_room_starts_the_next_session_at_the_next_level()
+    {
+        var game = new GameFixture().StartSession();
+        game.RunToLevelStart();
+        game.CrossFinishLine();
+        game.Controller.gameOver();
+        game.Tap("MenuButton");
+        game.StartSession();
+        game.Run(1);
+        Assert.Equal(2, Loop.currentLevelNr);
+        game.RunToAnnouncement();
+        Assert.Equal("Level 2", Loop.levelStartMessage.titleText.Text);
+        Assert.Equal(220, Loop.goalHeight);
+    }
+
+    [Fact]
+    public void The_mode_is_told_to_leave_100_m_short_of_the_goal()
+    {
+        var game = StartAt(5); // portals, preset
+        ProbeAddon.Register(game.Runtime, "Modes/Portals");
+        game.RunToLevelStart();
+        var probe = (ProbeAddon)((RandomLevel)Loop.currentLevel!).currentAddon!;
+        Assert.Equal(new[] { "show" }, probe.calls);
+        Assert.Equal(320, Loop.goalHeight);
+
+        game.Controller.cameraHeight = 219.9f * GameController.METER / 10;
+        game.Run(3);
+        Assert.Equal(new[] { "show" }, probe.calls);
+        game.Controller.cameraHeight = 220.01f * GameController.METER / 10;
+        game.Run(1);
+        Assert.Equal(new[] { "show", "hide" }, probe.calls);
+    }
+
+    [Fact]
+    public void A_player_near_the_goal_before_the_banner_has_gone_gets_begin_and_fade_out_in_one_frame()
+    {
+        var game = StartAt(5);
+        ProbeAddon.Register(game.Runtime, "Modes/Portals");
+        game.RunToAnnouncement();
+        game.Controller.cameraHeight = 230 * GameController.METER / 10;
+        game.RunUntil(() => !Loop.levelStartMessage.SceneObject.ActiveSelf);
+        Assert.Null(((RandomLevel)Loop.currentLevel!).currentAddon);
+        game.Run(1);
+        var probe = (ProbeAddon)((RandomLevel)Loop.currentLevel!).currentAddon!;
+        Assert.Equal(new[] { "show", "hide" }, probe.calls);
+        Assert.False(probe.SceneObject.IsAlive());
+    }
+
+    [Fact]
+    public void A_continue_keeps_the_level_its_goal_and_its_finish_line_and_commits_the_best_height()
+    {
+        var game = new GameFixture().StartSession();
+        game.RunToLevelStart();
+        var level = Loop.currentLevel;
+        var routine = Loop.mainRoutine;
+        game.Controller.cameraHeight = 8f; // 20 m
+        game.Controller.gameOver();
+        Assert.Equal(0, game.Controller.prevHighScore); // not at the loss
+
+        game.Tap("ContinueButton");
+        Assert.Equal(20, game.Controller.prevHighScore);
+        Assert.Equal(20, game.Preferences.GetInt(GameLoop.HIGHSCORE_KEY));
+        game.RunUntil(() => game.Controller.running, limit: 300);
+        game.Run(120);
+        Assert.True(routine.IsRunning);
+        Assert.Equal(routine, Loop.mainRoutine);
+        Assert.Same(level, Loop.currentLevel);
+        Assert.Equal(1, Loop.currentLevelNr);
+        Assert.Equal(200, Loop.goalHeight);
+        Assert.False(Loop.levelStartMessage.SceneObject.ActiveSelf); // no second announcement
+        Assert.Contains(MovingObjectsManager.objsToSpawn, s => s.movingObject == Loop.finishLine);
+    }
+
+    [Fact]
+    public void Levels_1_to_8_keep_their_objects_between_sessions_and_later_levels_get_new_ones()
+    {
+        var game = StartAt(9);
+        game.Run(1);
+        var preset = Loop.presetLevels[5];
+        var first = Loop.currentLevel;
+        Assert.IsType<RandomLevel>(first);
+        Assert.Equal(-1, ((RandomLevel)first!).presetModeNr);
+        game.Controller.newSession(false);
+        game.Run(1);
+        Assert.NotSame(first, Loop.currentLevel);
+        Assert.Same(preset, Loop.presetLevels[5]);
+        Assert.Equal(new[] { 4, 3, 1, 0, 2 }, new[] { 4, 5, 6, 7, 8 }.Select(n => ((RandomLevel)Loop.presetLevels[n]).presetModeNr));
+    }
+
+    [Fact]
+    public void A_fresh_session_and_leaving_the_game_view_clear_the_modes()
+    {
+        var game = new GameFixture().StartSession();
+        ProbeAddon.Register(game.Runtime, Level1.WALLS_PATH);
+        game.Run(1);
+        var walls = (ProbeAddon)((Level1)Loop.currentLevel!).walls!;
+        Assert.Same(game.Controller.modesContainer, walls.SceneObject.Parent);
+
+        game.Controller.newSession(false);
+        Assert.False(walls.SceneObject.IsAlive());
+        game.Run(1);
+        var next = ((Level1)Loop.currentLevel!).walls!;
+        Assert.True(next.SceneObject.IsAlive());
+
+        Main.instance!.openMainMenu();
+        Assert.False(next.SceneObject.IsAlive());
+        Assert.False(Loop.finishLine.SceneObject.ActiveSelf);
+    }
+}
