@@ -87,7 +87,7 @@ public sealed class ResultScenarios
 
         game.Tap("MenuButton");
         Assert.Equal("menu", Gameplay.Shell.GameApp.ViewName(game.Runtime));
-        game.Tap("PlayButton");
+        game.StartSession();
         game.Controller.gameOver();
         Assert.True(ScreenSummary.Of(game).GetProperty("result").GetProperty("continueOffered").GetBoolean());
         Assert.Equal(Result.menuButtonPosition, game.Runtime.Find("MenuButton")!.GetComponent<UIRect>()!.AnchoredPosition);
