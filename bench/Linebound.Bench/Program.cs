@@ -39,7 +39,7 @@ while (host.Frame - startFrame < frames)
         // A lost ball: start again, as a player would; this allocates, so it is counted apart.
         sessions++;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Tap("ResultMenuButton");
+        host.Tap("MenuButton");
         host.Tap("PlayButton");
         host.RunSeconds(PlayButton.DURATION);
         allocatedBefore += GC.GetAllocatedBytesForCurrentThread() - before;

@@ -19,7 +19,7 @@ internal sealed class Pilot
 {
     // The first frames build the scenes; nothing can be tapped yet.
     private const int SettleFrames = 2;
-    private const string PlayButton = "PlayButton", ResultMenuButton = "ResultMenuButton";
+    private const string PlayButton = "PlayButton", ResultMenuButton = "MenuButton";
 
     private readonly Runtime runtime;
     private readonly Letterbox letterbox;

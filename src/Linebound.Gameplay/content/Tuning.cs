@@ -132,6 +132,18 @@ public static class Tuning
     // The stand-alone field (--triangle-field) scrolls at 1 unit per second of game time.
     public const float TRIANGLE_FIELD_SPEED = 1f;
 
+    // --- Pause menu, exit confirmation, result screen, countdown -----------------------------------------
+    // Hidden, the pause menu stands a fifth larger than normal: it settles onto the screen as it fades in.
+    public const float PAUSE_SCALE_TO = 1.2f;
+    // The confirmation panel rests just below the view (the canvas is 500 units tall) and slides up to the middle.
+    public const float CONFIRM_REST_Y = -340f;
+    public static readonly Color UI_CONFIRM_BACKDROP = Common.createColor(0x050B198C);
+    public static readonly Color UI_WINDOW = Common.opaqueColor(0x1B3A6B);
+    public static readonly Color UI_CARD = Common.createColor(0x1B3A6BCC);
+    // A pale flash of the game's light blue over the frozen field when the ball is lost.
+    public static readonly Color UI_RESULT_COVER = Common.createColor(0x92CFF9D9);
+    public static readonly Color UI_CAPTION = Common.opaqueColor(0x92CFF9);
+
     // --- Trail -----------------------------------------------------------------------------------------
     public const float TRAIL_LIFETIME = 0.25f;
     public const float TRAIL_WIDTH = 0.4f;

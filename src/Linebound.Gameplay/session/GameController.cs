@@ -84,7 +84,7 @@ public sealed class GameController : Component
         defaultHeightCounter.reset();
         cameraHeight = 0;
         movDist = 0;
-        resultController?.continueButton.SetActive(true);
+        resultController?.continueButton.SceneObject.SetActive(true);
         running = true;
         resetToStartingPos(false);
         if (swipeTutorial is not null)
@@ -189,7 +189,7 @@ public sealed class GameController : Component
     {
         stopMovement();
         MovingObjectsManager.removeAllOfType<Platform>();
-        pauseController?.close();
+        pauseController?.dismiss();
         hudSafeSpot.Alpha = 0;
         Runtime.Time.TimeScale = 0;
         var ball = Ball.main!;
@@ -244,7 +244,7 @@ public sealed class GameController : Component
         Runtime.Time.TimeScale = 1;
         if (resultController.IsAlive()) resultController!.SceneObject.SetActive(false);
         // An open pause menu belongs to the session that is ending; left on, it would cover the next one.
-        if (pauseController.IsAlive()) pauseController!.close();
+        if (pauseController.IsAlive()) pauseController!.dismiss();
         gameLoop?.endSession();
         swipeTutorial?.SceneObject.SetActive(false);
         if (Ball.main.IsAlive()) Ball.main!.SceneObject.SetActive(false);

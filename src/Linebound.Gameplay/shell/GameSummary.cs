@@ -74,6 +74,7 @@ public static class GameSummary
         }
         w.WriteEndObject();
         Levels.Modes.ModesSummary.Write(w);
+        UI.ScreensSummary.Write(w);
         w.WriteEndObject();
     }
 

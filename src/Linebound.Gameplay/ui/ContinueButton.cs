@@ -2,7 +2,7 @@ using Linebound.Gameplay.Session;
 
 namespace Linebound.Gameplay.UI;
 
-/// <summary>The result screen's one continue per session: it hides itself and continues the session.</summary>
+/// <summary>The result screen's one continue per session: it continues the session and hides itself until the next fresh one.</summary>
 public sealed class ContinueButton : Button
 {
     protected override void OnCreate()
@@ -11,9 +11,9 @@ public sealed class ContinueButton : Button
         onInteraction += clicked;
     }
 
-    private void clicked()
+    public void clicked()
     {
-        SceneObject.SetActive(false);
         GameController.instance?.newSession(true);
+        SceneObject.SetActive(false);
     }
 }

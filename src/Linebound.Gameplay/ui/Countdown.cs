@@ -1,4 +1,5 @@
 using System.Collections;
+using Linebound.Engine.Animation;
 using Linebound.Engine.Routines;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
@@ -7,34 +8,65 @@ using Linebound.Gameplay.Session;
 namespace Linebound.Gameplay.UI;
 
 /// <summary>
-/// Stand-in for the countdown until the result screen arrives: "3", "2", "1", "GO!" one second apart in one
-/// label, the ball back in play a second after "GO!", hidden a second later. The real one animates two labels.
+/// "3", "2", "1", "GO!" one second of game time apart before a continued session, then the ball back in
+/// play a second later. Two labels take turns, each new number popping up in front of the last one while
+/// that one fades behind it.
 /// </summary>
 public sealed class Countdown : Component
 {
+    public const string STATE = "countdown";
     private static readonly Wait oneSecond = Wait.GameSeconds(1);
 
-    public UILabel? label;
+    public AnimationPlayer primary = null!;
+    public AnimationPlayer secondary = null!;
+    public UILabel primaryT = null!;
+    public UILabel secondaryT = null!;
     private RoutineHandle routine;
 
-    public void begin(bool continueSession)
+    protected override void OnCreate()
     {
-        StopRoutine(routine);
-        routine = StartRoutine(run());
+        primaryT = primary.GetComponent<UILabel>()!;
+        secondaryT = secondary.GetComponent<UILabel>()!;
     }
 
-    private IEnumerator run()
+    public void begin(bool continueLastSession)
     {
-        foreach (var text in new[] { "3", "2", "1", "GO!" })
-        {
-            if (label is not null) label.Text = text;
-            yield return oneSecond;
-        }
+        secondary.SceneObject.SetActive(false);
+        StopRoutine(routine);
+        routine = StartRoutine(animate(continueLastSession));
+    }
+
+    /// <summary>The label drawn in front, while the countdown shows anything; null otherwise.</summary>
+    public string? shown()
+    {
+        if (!SceneObject.ActiveInHierarchy) return null;
+        var front = secondary.SceneObject.ActiveInHierarchy && secondary.Transform.SiblingIndex > primary.Transform.SiblingIndex ? secondaryT : primaryT;
+        return front.SceneObject.ActiveInHierarchy && front.Color.A > 0 ? front.Text : null;
+    }
+
+    private IEnumerator animate(bool continueLastSession)
+    {
+        primary.SceneObject.SetActive(true);
+        show(primary, primaryT, "3");
+        yield return oneSecond;
+        secondary.SceneObject.SetActive(true);
+        show(secondary, secondaryT, "2");
+        yield return oneSecond;
+        show(primary, primaryT, "1");
+        yield return oneSecond;
+        show(secondary, secondaryT, "GO!");
+        yield return oneSecond;
         var controller = GameController.instance!;
         controller.running = true;
-        controller.resetToStartingPos(true);
-        if (label is not null) label.Text = "";
+        controller.resetToStartingPos(continueLastSession);
         yield return oneSecond;
         SceneObject.SetActive(false);
+    }
+
+    private static void show(AnimationPlayer player, UILabel label, string text)
+    {
+        label.Text = text;
+        player.Transform.SetSiblingIndex(1);
+        player.Play(STATE);
     }
 }

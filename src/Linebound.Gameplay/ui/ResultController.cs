@@ -1,21 +1,52 @@
+using System.Collections;
+using System.Numerics;
+using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
-using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.UI;
 
 /// <summary>
-/// Stand-in for the result screen until it arrives: it shows the height reached and offers the one
-/// continue of the session; the back key leaves for the menu.
+/// The result screen after a lost ball: the score panel, the one continue of the session, the way back to
+/// the menu, and a coloured cover over the play field that fades away in one second of real time (game
+/// time stands still here).
 /// </summary>
 public sealed class ResultController : Component
 {
-    public SceneObject continueButton = null!;
-    public UILabel? heightLabel;
+    public const float COVER_TIME = 1f;
+    private static readonly Color clear = new(0, 0, 0, 0);
+
+    public UIImage cover = null!;
+    public ContinueButton continueButton = null!;
+    public ProgressUI progressUI = null!;
+    /// <summary>The way back to the menu; it takes the continue's place when there is none to offer.</summary>
+    public UIRect? menuButton;
+    public Vector2 menuButtonPosition;
+    public Vector2 menuButtonAlonePosition;
+
+    public Color coverColor;
+    private readonly Timer coverTimer = new(COVER_TIME);
+
+    protected override void OnCreate() => coverColor = cover.Color;
 
     public void show()
     {
-        if (heightLabel is not null && GameController.instance is { } controller)
-            heightLabel.Text = HeightText.Of(controller.cameraHeightInMeters);
+        progressUI.refresh();
+        if (menuButton is not null)
+            menuButton.AnchoredPosition = continueButton.SceneObject.ActiveSelf ? menuButtonPosition : menuButtonAlonePosition;
+        StartRoutine(showCover());
+    }
+
+    private IEnumerator showCover()
+    {
+        cover.SceneObject.SetActive(true);
+        coverTimer.reset();
+        while (!coverTimer.ended())
+        {
+            cover.Color = Color.Lerp(coverColor, clear, coverTimer.unscaledUpdate());
+            yield return null;
+        }
+        cover.SceneObject.SetActive(false);
     }
 }

@@ -26,6 +26,8 @@ public sealed class BackKeyScenarios
         game.Host.PressBack();
         var pause = game.Controller.pauseController!;
         Assert.True(pause.SceneObject.ActiveInHierarchy);
+        Assert.InRange(game.Runtime.Time.TimeScale, 0.5f, 0.99f); // easing to a standstill over a second
+        game.Host.RunSeconds(1);
         Assert.Equal(0, game.Runtime.Time.TimeScale);
         game.Host.PressBack();
         Assert.True(pause.SceneObject.ActiveInHierarchy);

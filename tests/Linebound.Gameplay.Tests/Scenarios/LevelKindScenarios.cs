@@ -129,7 +129,7 @@ public sealed class LevelKindScenarios
         Assert.InRange(mode, 0, 4);
 
         game.Controller.gameOver();
-        game.Tap("ResultMenuButton");
+        game.Tap("MenuButton");
         RandomLevel.lastMode = mode; // a fresh draw would now be forced off this mode
         game.StartSession();
         game.RunToLevelStart();

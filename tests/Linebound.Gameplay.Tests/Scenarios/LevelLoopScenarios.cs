@@ -156,7 +156,7 @@ public sealed class LevelLoopScenarios
         game.RunToLevelStart();
         game.CrossFinishLine();
         game.Controller.gameOver();
-        game.Tap("ResultMenuButton");
+        game.Tap("MenuButton");
         game.StartSession();
         game.Run(1);
         Assert.Equal(2, Loop.currentLevelNr);

@@ -103,7 +103,7 @@ public sealed class MenuScenarios
         var play = Play(game);
         game.Controller.cameraHeight = 20; // 50 m
         game.Controller.gameOver();
-        game.Tap("ResultMenuButton");
+        game.Tap("MenuButton");
 
         Assert.Equal(play.startScale, play.rectTransform!.Scale);
         Assert.Equal(play.startY, play.rectTransform.AnchoredPosition.Y);

@@ -46,7 +46,9 @@ public sealed class SceneContentScenarios
         game.Run(20);
         game.Tap("PauseButton");
         Assert.True(game.Controller.pauseController!.SceneObject.ActiveInHierarchy);
-        game.Tap("PauseMenuButton");
+        game.Tap("ExitButton");
+        game.Run(15); // the confirmation slides in before it takes taps
+        game.Tap("ConfirmExitButton");
         Assert.Equal("menu", GameApp.ViewName(game.Runtime));
         Assert.False(game.Ball.SceneObject.ActiveInHierarchy); // the left game's ball does not hang on over the menu
 

@@ -19,7 +19,7 @@ public sealed class SessionScenarios
         Assert.True(c.running);
         Assert.Equal("0m", c.defaultHeightCounter.text.Text);
         Assert.Equal(0, c.cameraHeight);
-        Assert.True(c.resultController!.continueButton.ActiveSelf);
+        Assert.True(c.resultController!.continueButton.SceneObject.ActiveSelf);
         Assert.Equal(new Vector2(0, Tuning.STARTING_Y), game.Ball.Transform.Position);
         Assert.True(game.Ball.godMode);
         Assert.Equal(-23.67f, c.groundPlatform.Transform.Position.Y, 4);
@@ -147,7 +147,7 @@ public sealed class SessionScenarios
         Assert.Equal(0, game.Runtime.Time.TimeScale);
         game.Tap("ContinueButton");
         Assert.False(game.Controller.running);
-        Assert.False(game.Controller.resultController!.continueButton.ActiveSelf);
+        Assert.False(game.Controller.resultController!.continueButton.SceneObject.ActiveSelf);
         Assert.False(game.Controller.groundPlatform.groundCollider.ActiveSelf);
 
         game.RunUntil(() => game.Controller.running, limit: 300);
@@ -166,7 +166,7 @@ public sealed class SessionScenarios
         game.Controller.cameraHeight = 8f;
         game.Controller.gameOver();
         Assert.Equal(0, game.Controller.prevHighScore);
-        game.Tap("ResultMenuButton");
+        game.Tap("MenuButton");
         game.StartSession();
         Assert.Equal(20, game.Controller.prevHighScore);
         Assert.Equal(20, game.Preferences.GetInt("highscore"));

@@ -103,7 +103,7 @@ public sealed class SwipeTutorialScenarios
         game.Controller.gameOver(); // game time stops: the fade stands still
         game.Run(120);
         Assert.True(Hint.SceneObject.ActiveInHierarchy);
-        game.Tap("ResultMenuButton");
+        game.Tap("MenuButton");
         Assert.False(Hint.SceneObject.ActiveInHierarchy);
 
         game.StartSession();

@@ -54,9 +54,12 @@ public sealed class InputStormTests(ITestOutputHelper output)
         // The storm reached play, and play ended and began again.
         Assert.InRange(framesInGame, Events / 10, Events);
         Assert.True(sessionsEnded >= 2, $"only {sessionsEnded} sessions ended");
-        Assert.InRange(maxRegistered, 1, 40);
+        // Platforms stay registered until they scroll out of view or the session ends, so one long storm
+        // session holds every one drawn in it; leaving the game from the pause menu takes two taps behind a
+        // confirmation, so sessions here run long (about 190 platforms at most with this seed).
+        Assert.InRange(maxRegistered, 1, 300);
         Assert.InRange(maxQueued, 0, 4);
-        Assert.InRange(maxPooled, 0, 40);
+        Assert.InRange(maxPooled, 0, 300);
         Assert.InRange(maxRoutines, 1, 60);
         Assert.InRange(maxObjects, 1, 1000);
     }

@@ -8,10 +8,21 @@ using static Linebound.Gameplay.Content.UiFactory;
 
 namespace Linebound.Gameplay.Content;
 
-/// <summary>Stand-in pause menu over the play screen: resume, or leave for the menu.</summary>
+/// <summary>
+/// The pause menu over the play screen: the score panel, resume, and the way out through the exit
+/// confirmation. The result screen uses the same places for its panel and buttons.
+/// </summary>
 public static class PauseMenuBuilder
 {
-    public sealed record Parts(SceneObject root, PauseController controller, Button resumeButton, Button menuButton);
+    // Heights above the bottom of the screen (500 units tall): the panel, then the main and the second
+    // button under it, 24 units apart.
+    public const float PANEL_Y = 310f;
+    public const float MAIN_BUTTON_Y = 159f;
+    public const float MAIN_BUTTON_SIZE = 84f;
+    public const float SECOND_BUTTON_Y = 65f;
+    public const float SECOND_BUTTON_SIZE = 56f;
+
+    public sealed record Parts(SceneObject root, PauseController controller, Button resumeButton, Button exitButton, ConfirmationWindow confirmation);
 
     public static Parts Build(Runtime runtime, SceneObject view, Main main)
     {
@@ -19,8 +30,46 @@ public static class PauseMenuBuilder
         Image(pause, null, Tuning.UI_COVER);
         pause.SceneObject.AddComponent<UIGroup>();
         var controller = pause.SceneObject.AddComponent<PauseController>();
-        var resume = TextButton(runtime, "ResumeButton", pause.SceneObject, new Vector2(0.5f, 0.55f), Vector2.Zero, "Resume", Tuning.UI_ACCENT, controller.resume);
-        var menu = TextButton(runtime, "PauseMenuButton", pause.SceneObject, new Vector2(0.5f, 0.45f), Vector2.Zero, "Menu", Tuning.UI_BUTTON, main.openMainMenu);
-        return new Parts(pause.SceneObject, controller, resume, menu);
+        controller.scaleTo = Tuning.PAUSE_SCALE_TO;
+        controller.progressUI = ScorePanelBuilder.Build(runtime, pause.SceneObject, PANEL_Y);
+        var resume = MainButton(runtime, "ResumeButton", pause.SceneObject, Art.PlayIcon, controller.close);
+        var exit = SecondButton(runtime, "ExitButton", pause.SceneObject, ScreensArt.Home, controller.confirmExit);
+        controller.confirmationWindow = BuildConfirmation(runtime, pause.SceneObject, main);
+        return new Parts(pause.SceneObject, controller, resume, exit, controller.confirmationWindow);
+    }
+
+    public static Button MainButton(Runtime runtime, string name, SceneObject parent, Engine.Rendering.Sprite icon, Action action) =>
+        Wire(MainButton<Button>(runtime, name, parent, icon), action);
+
+    public static T MainButton<T>(Runtime runtime, string name, SceneObject parent, Engine.Rendering.Sprite icon) where T : Button, new() =>
+        IconButton<T>(runtime, name, parent, new Vector2(0.5f, 0), new Vector2(0, MAIN_BUTTON_Y), MAIN_BUTTON_SIZE, Art.Disc, Tuning.UI_ACCENT, icon);
+
+    public static Button SecondButton(Runtime runtime, string name, SceneObject parent, Engine.Rendering.Sprite icon, Action action) =>
+        Wire(IconButton<Button>(runtime, name, parent, new Vector2(0.5f, 0), new Vector2(0, SECOND_BUTTON_Y), SECOND_BUTTON_SIZE, Art.Disc, Tuning.UI_BUTTON, icon), action);
+
+    /// <summary>The window asking whether to leave: a dark backdrop over the menu and a panel resting out of view.</summary>
+    private static ConfirmationWindow BuildConfirmation(Runtime runtime, SceneObject parent, Main main)
+    {
+        var backdrop = Fill(runtime, "ConfirmationWindow", parent, active: false);
+        Image(backdrop, null, Tuning.UI_CONFIRM_BACKDROP);
+        var window = backdrop.SceneObject.AddComponent<ConfirmationWindow>();
+
+        var panel = Element(runtime, "Window", backdrop.SceneObject, new Vector2(0.5f), new Vector2(0, Tuning.CONFIRM_REST_Y), new Vector2(240, 150));
+        Image(panel, Art.RoundedPanel, Tuning.UI_WINDOW);
+        window.windowSize = panel;
+        window.canvasGroup = panel.SceneObject.AddComponent<UIGroup>();
+        window.canvasGroup.BlocksInput = false;
+
+        var question = Element(runtime, "Question", panel.SceneObject, new Vector2(0.5f), new Vector2(0, 36), new Vector2(220, 30));
+        Label(question, "Leave the game?", 22, Tuning.UI_TEXT, bold: true);
+        Wire(IconButton<Button>(runtime, "CancelExitButton", panel.SceneObject, new Vector2(0.5f), new Vector2(-52, -28), SECOND_BUTTON_SIZE, Art.Disc, Tuning.UI_BUTTON, ScreensArt.Cross), window.hide);
+        Wire(IconButton<Button>(runtime, "ConfirmExitButton", panel.SceneObject, new Vector2(0.5f), new Vector2(52, -28), SECOND_BUTTON_SIZE, Art.Disc, Tuning.UI_ACCENT, ScreensArt.Check), main.openMainMenu);
+        return window;
+    }
+
+    private static Button Wire(Button button, Action action)
+    {
+        button.onInteraction += action;
+        return button;
     }
 }

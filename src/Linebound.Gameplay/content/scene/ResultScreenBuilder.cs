@@ -4,10 +4,11 @@ using Linebound.Engine.Scene;
 using Linebound.Gameplay.Shell;
 using Linebound.Gameplay.UI;
 using static Linebound.Gameplay.Content.UiFactory;
+using static Linebound.Gameplay.Content.PauseMenuBuilder;
 
 namespace Linebound.Gameplay.Content;
 
-/// <summary>Stand-in result screen: the height reached, the one continue, the way back to the menu.</summary>
+/// <summary>The result screen: the score panel, the one continue, the way back to the menu, and the cover that fades off the field.</summary>
 public static class ResultScreenBuilder
 {
     public sealed record Parts(SceneObject root, ResultController controller, ContinueButton continueButton, Button menuButton);
@@ -17,11 +18,15 @@ public static class ResultScreenBuilder
         var result = Fill(runtime, "ResultScreen", view, active: false);
         Image(result, null, Tuning.UI_COVER);
         var controller = result.SceneObject.AddComponent<ResultController>();
-        var resultHeight = Element(runtime, "ResultHeight", result.SceneObject, new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(260, 80));
-        controller.heightLabel = Label(resultHeight, "0m", 60, Tuning.UI_TEXT, bold: true);
-        var continueButton = TextButton<ContinueButton>(runtime, "ContinueButton", result.SceneObject, new Vector2(0.5f, 0.48f), Vector2.Zero, "Continue", Tuning.UI_ACCENT);
-        controller.continueButton = continueButton.SceneObject;
-        var menu = TextButton(runtime, "ResultMenuButton", result.SceneObject, new Vector2(0.5f, 0.37f), Vector2.Zero, "Menu", Tuning.UI_BUTTON, main.openMainMenu);
-        return new Parts(result.SceneObject, controller, continueButton, menu);
+        controller.progressUI = ScorePanelBuilder.Build(runtime, result.SceneObject, PANEL_Y);
+        controller.continueButton = MainButton<ContinueButton>(runtime, "ContinueButton", result.SceneObject, ScreensArt.Continue);
+        var menu = SecondButton(runtime, "MenuButton", result.SceneObject, ScreensArt.Home, main.openMainMenu);
+        controller.menuButton = menu.SceneObject.GetComponent<Engine.UI.UIRect>();
+        controller.menuButtonPosition = new Vector2(0, SECOND_BUTTON_Y);
+        controller.menuButtonAlonePosition = new Vector2(0, MAIN_BUTTON_Y);
+
+        var cover = Fill(runtime, "Cover", result.SceneObject);
+        controller.cover = Image(cover, null, Tuning.UI_RESULT_COVER, takesHits: false);
+        return new Parts(result.SceneObject, controller, controller.continueButton, menu);
     }
 }

@@ -1,0 +1,108 @@
+using Linebound.Engine.UI;
+using Linebound.Gameplay.Content;
+using Linebound.Gameplay.UI;
+
+namespace Linebound.Gameplay.Tests.Screens;
+
+public sealed class ResultScenarios
+{
+    private readonly GameFixture game = new GameFixture().StartSession();
+
+    private ResultController Result => game.Controller.resultController!;
+
+    [Fact]
+    public void The_cover_fades_off_in_one_second_of_real_time_while_game_time_stands_still()
+    {
+        game.Run(5);
+        game.Controller.gameOver();
+        var cover = Result.cover;
+        Assert.True(cover.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Tuning.UI_RESULT_COVER.A * 59 / 60f, cover.Color.A, 1e-4); // the first step ran with the loss
+        Assert.True(ScreenSummary.Of(game).GetProperty("result").GetProperty("continueOffered").GetBoolean());
+
+        game.Run(58);
+        Assert.True(cover.Color.A > 0);
+        int frames = game.RunUntil(() => !cover.SceneObject.ActiveSelf, limit: 4);
+        Assert.Equal(0f, cover.Color.A);
+        Assert.InRange(frames, 1, 3);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        Assert.Equal(0, ScreenSummary.Of(game).GetProperty("result").GetProperty("coverAlpha").GetDouble());
+    }
+
+    /// <summary>Each label change of the countdown, by frames after the continue; running is the relaunch.</summary>
+    [Fact]
+    public void The_countdown_shows_3_2_1_GO_a_second_apart_and_relaunches_the_ball_a_second_later()
+    {
+        game.Controller.cameraHeight = 20f;
+        game.Controller.gameOver();
+        game.Tap("ContinueButton");
+        var countdown = game.Controller.countdown!;
+        var changes = new List<(int frame, string? text)> { (0, countdown.shown()) };
+        int relaunch = -1, hidden = -1;
+        for (int frame = 1; frame <= 310 && hidden < 0; frame++)
+        {
+            game.Host.Step();
+            var text = countdown.shown();
+            if (text is not null && text != changes[^1].text) changes.Add((frame, text));
+            if (relaunch < 0 && game.Controller.running) relaunch = frame;
+            if (!countdown.SceneObject.ActiveSelf) hidden = frame;
+        }
+        Assert.Equal(new[] { (0, (string?)"3"), (60, "2"), (120, "1"), (180, "GO!") }, changes);
+        Assert.Equal(240, relaunch);
+        Assert.Equal(300, hidden);
+        Assert.Null(countdown.shown());
+        Assert.True(game.Ball.SceneObject.ActiveInHierarchy);
+        Assert.Equal(20f, game.Controller.cameraHeight);
+    }
+
+    [Fact]
+    public void Each_new_number_is_drawn_in_front_of_the_last_one_which_fades_behind_it()
+    {
+        game.Controller.gameOver();
+        game.Tap("ContinueButton");
+        game.Run(60);
+        var countdown = game.Controller.countdown!;
+        Assert.Equal("2", ScreenSummary.Of(game).GetProperty("countdown").GetString());
+        Assert.Equal(1, countdown.secondary.Transform.SiblingIndex);
+        Assert.Equal("3", countdown.primaryT.Text);
+        Assert.True(countdown.primaryT.Color.A > 0); // the "3" still fades behind the "2"
+        game.Run(20);
+        Assert.Equal(0f, countdown.primaryT.Color.A);
+        Assert.Equal(1f, countdown.secondaryT.Color.A);
+        Assert.Equal(Countdown.STATE, countdown.secondary.Current!.Name);
+    }
+
+    [Fact]
+    public void A_session_can_be_continued_once_and_a_fresh_session_offers_the_continue_again()
+    {
+        game.Controller.gameOver();
+        game.Tap("ContinueButton");
+        game.RunUntil(() => game.Controller.running, limit: 300);
+        game.Controller.gameOver();
+        var summary = ScreenSummary.Of(game).GetProperty("result");
+        Assert.False(summary.GetProperty("continueOffered").GetBoolean());
+        Assert.False(Result.continueButton.SceneObject.ActiveInHierarchy);
+        // The menu button takes the continue's place instead of leaving a gap above it.
+        Assert.Equal(Result.menuButtonAlonePosition, game.Runtime.Find("MenuButton")!.GetComponent<UIRect>()!.AnchoredPosition);
+
+        game.Tap("MenuButton");
+        Assert.Equal("menu", Gameplay.Shell.GameApp.ViewName(game.Runtime));
+        game.StartSession();
+        game.Controller.gameOver();
+        Assert.True(ScreenSummary.Of(game).GetProperty("result").GetProperty("continueOffered").GetBoolean());
+        Assert.Equal(Result.menuButtonPosition, game.Runtime.Find("MenuButton")!.GetComponent<UIRect>()!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_fresh_session_during_the_countdown_ends_it_and_plays_at_once()
+    {
+        game.Controller.gameOver();
+        game.Tap("ContinueButton");
+        game.Run(90);
+        game.Controller.newSession(false);
+        Assert.False(game.Controller.countdown!.SceneObject.ActiveSelf);
+        Assert.True(game.Controller.running);
+        Assert.True(ScreenSummary.Of(game).GetProperty("countdown").ValueKind == System.Text.Json.JsonValueKind.Null);
+        Assert.True(game.Ball.SceneObject.ActiveInHierarchy);
+    }
+}
