@@ -14,15 +14,15 @@ public static class DarknessArt
         new Sprite(Raster.Fill(PIXELS, PIXELS, p => Raster.Circle(p, new(PIXELS / 2f), PIXELS / 2f)), PIXELS, "darkness-hole"));
 
     // The rim is scaled a little larger than the hole (by its divisor), so the hole's edge lies inside the
-    // picture at this fraction of its half-width. The rim is opaque up to there and clear beyond, where the
-    // cover takes over, so a half-faded cover and rim never overlap into a darker ring.
+    // picture at this fraction of its half-width. The rim softens inward from there and stays opaque out to
+    // its own edge, over the stencil's hard cut, which would otherwise show as a thin light line.
     private static float HoleEdge => 1 - 0.02f * DarknessTuning.FOCUS_RADIUS / DarknessTuning.RIM_WIDTH;
 
     private static readonly Lazy<Sprite> rim = new(() =>
     {
         const float half = PIXELS / 2f;
         float edge = HoleEdge * half;
-        var image = Raster.Fill(PIXELS, PIXELS, p => Raster.Circle(p, new(half), edge), p =>
+        var image = Raster.Fill(PIXELS, PIXELS, p => Raster.Circle(p, new(half), half - 1), p =>
         {
             float r = Vector2.Distance(p, new(half)) / edge;
             float t = Math.Clamp((r - DarknessTuning.RIM_SOFT_FROM) / (1 - DarknessTuning.RIM_SOFT_FROM), 0f, 1f);
@@ -34,6 +34,6 @@ public static class DarknessArt
     /// <summary>A white disc one world unit wide, opaque to its edge.</summary>
     public static Sprite Hole => hole.Value;
 
-    /// <summary>A white ring <see cref="DarknessTuning.RIM_WIDTH"/> wide, clear in the middle and opaque at the hole's edge.</summary>
+    /// <summary>A white ring <see cref="DarknessTuning.RIM_WIDTH"/> wide, clear in the middle and opaque from the hole's edge out.</summary>
     public static Sprite Rim => rim.Value;
 }
