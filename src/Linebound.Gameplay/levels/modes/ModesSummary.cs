@@ -1,10 +1,14 @@
 using System.Text.Json;
+using Linebound.Engine.Hosting;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Session;
 
 namespace Linebound.Gameplay.Levels.Modes;
 
-/// <summary>The snapshot's view of the mode add-ons: what is under the modes container, and every wall piece.</summary>
+/// <summary>
+/// The snapshot's view of the mode add-ons: what is under the modes container, every wall piece, the darkness's
+/// hole and cover, and the ball copies.
+/// </summary>
 public static class ModesSummary
 {
     public static void Write(Utf8JsonWriter w)
@@ -37,5 +41,34 @@ public static class ModesSummary
             }
         }
         w.WriteEndArray();
+
+        WriteDarkness(w, Find<Darkness>(container));
+        WriteCopies(w, Find<BallCopies>(container));
+    }
+
+    private static T? Find<T>(Transform? container) where T : Addon
+    {
+        for (int i = 0; i < (container?.ChildCount ?? 0); i++)
+            if (container!.GetChild(i).SceneObject is { } o && o.IsAlive() && o.GetComponent<T>() is { } addon) return addon;
+        return null;
+    }
+
+    private static void WriteDarkness(Utf8JsonWriter w, Darkness? darkness)
+    {
+        if (darkness is null) { w.WriteNull("darkness"); return; }
+        w.WriteStartObject("darkness");
+        SnapshotWriter.WriteNumber(w, "radius", darkness.radius);
+        SnapshotWriter.WriteNumber(w, "alpha", darkness.coverSprite.Color.A);
+        w.WriteEndObject();
+    }
+
+    private static void WriteCopies(Utf8JsonWriter w, BallCopies? copies)
+    {
+        if (copies is null) { w.WriteNull("copies"); return; }
+        w.WriteStartObject("copies");
+        w.WriteNumber("count", copies.sprites.Count);
+        if (copies.sprites.Count > 0) SnapshotWriter.WriteNumber(w, "alpha", copies.sprites[0].Color.A);
+        else w.WriteNull("alpha");
+        w.WriteEndObject();
     }
 }
