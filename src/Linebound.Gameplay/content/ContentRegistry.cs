@@ -17,6 +17,8 @@ public static class ContentRegistry
         runtime.Resources.Register(BallTemplate.PATH, BallTemplate.Create());
         runtime.Resources.Register(WallsTemplate.PATH, WallsTemplate.Create());
         runtime.Resources.Register(BreakingWallsTemplate.PATH, BreakingWallsTemplate.Create());
+        FakeBallsTemplate.Register(runtime);
+        runtime.Resources.Register(PortalsTemplate.PATH, PortalsTemplate.Create());
 
         runtime.Scenes.Register(StartupScene.INDEX, StartupScene.NAME, StartupScene.Build);
         runtime.Scenes.Register(MainScene.INDEX, MainScene.NAME, MainScene.Build);

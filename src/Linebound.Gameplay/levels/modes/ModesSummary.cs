@@ -37,5 +37,7 @@ public static class ModesSummary
             }
         }
         w.WriteEndArray();
+
+        FakeBallsPortalsSummary.Write(w, container);
     }
 }
