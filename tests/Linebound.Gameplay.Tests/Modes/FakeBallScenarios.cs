@@ -206,6 +206,23 @@ public sealed class FakeBallScenarios
         Assert.Empty(mode.balls);
     }
 
+    [Fact]
+    public void The_summary_lists_the_fake_balls_positions()
+    {
+        var a = BounceOnce();
+        var b = BounceOnce(-1.5f);
+        var stream = new MemoryStream();
+        using (var writer = new System.Text.Json.Utf8JsonWriter(stream)) Gameplay.Shell.GameApp.WriteSummary(writer, game.Runtime);
+        var summary = System.Text.Json.JsonDocument.Parse(stream.ToArray()).RootElement;
+        var listed = summary.GetProperty("fakeBalls").EnumerateArray()
+            .Select(e => new Vector2(e.GetProperty("x").GetSingle(), e.GetProperty("y").GetSingle())).ToArray();
+        Assert.Equal(2, listed.Length);
+        Assert.Equal(a.Transform.Position.X, listed[0].X, 3);
+        Assert.Equal(b.Transform.Position.Y, listed[1].Y, 3);
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, summary.GetProperty("portals").ValueKind);
+        Assert.True(summary.GetProperty("gameOverOnSidesCrossed").GetBoolean());
+    }
+
     private sealed class TriggerCount : Component
     {
         public int count;
