@@ -25,9 +25,9 @@ public static class PortalArt
         {
             float d = FromOuter(p);
             if (d < 4f) return PortalsTuning.EDGE;
-            // The glow falls off quadratically, so it melts into the backdrop with no visible inner edge.
+            // The glow falls off smoothly to nothing, so it melts into the backdrop with no visible inner edge.
             float t = (d - 4f) / (PIXELS - 4f);
-            return Color.Lerp(PortalsTuning.EDGE, PortalsTuning.GLOW, t).WithAlpha(0.75f * (1 - t) * (1 - t));
+            return Color.Lerp(PortalsTuning.EDGE, PortalsTuning.GLOW, t).WithAlpha(0.9f * MathF.Pow(1 - t, 1.5f));
         });
         return new Sprite(image, PIXELS_PER_UNIT, name);
     }

@@ -6,9 +6,9 @@ namespace Linebound.Gameplay.Content;
 /// <summary>How the portals of the portals mode look and time their entry and exit.</summary>
 public static class PortalsTuning
 {
-    // A fifth of a unit: wider than a wall, so the sides read as openings rather than as something solid,
+    // A quarter of a unit: wider than a wall, so the sides read as openings rather than as something solid,
     // yet under a ball's radius, so the strip never hides much of a ball passing through it.
-    public const float WIDTH = 0.2f;
+    public const float WIDTH = 0.25f;
 
     // The strips fade in over two seconds, and out over two after the warning.
     public const float FADE_TIME = 2f;
