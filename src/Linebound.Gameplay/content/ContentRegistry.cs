@@ -20,6 +20,8 @@ public static class ContentRegistry
         GemRoomTemplates.Register(runtime.Resources);
         runtime.Resources.Register(DarknessTemplate.PATH, DarknessTemplate.Create());
         runtime.Resources.Register(BallCopiesTemplate.PATH, BallCopiesTemplate.Create());
+        FakeBallsTemplate.Register(runtime);
+        runtime.Resources.Register(PortalsTemplate.PATH, PortalsTemplate.Create());
 
         runtime.Scenes.Register(StartupScene.INDEX, StartupScene.NAME, StartupScene.Build);
         runtime.Scenes.Register(MainScene.INDEX, MainScene.NAME, MainScene.Build);

@@ -44,6 +44,7 @@ public static class ModesSummary
 
         WriteDarkness(w, Find<Darkness>(container));
         WriteCopies(w, Find<BallCopies>(container));
+        FakeBallsPortalsSummary.Write(w, container);
     }
 
     private static T? Find<T>(Transform? container) where T : Addon
