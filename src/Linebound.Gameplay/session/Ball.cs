@@ -110,7 +110,8 @@ public sealed class Ball : Component
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
         {
             // Physics pushed past its range leaves no place to play on from: the ball is lost, god mode or not.
-            GameController.instance?.gameOver();
+            // A copy is not the player's ball; its owner drops it as out of view.
+            if (isMain) GameController.instance?.gameOver();
             return;
         }
         float bottom = camera.Position.Y - camera.OrthographicSize;

@@ -147,9 +147,11 @@ public sealed class Platform : MovingObject
 
     protected override void OnContact(Contact contact)
     {
-        // Every contact bounces: the contact is reported once per touch, not again after the freeze frame.
         if (collider.IsTrigger || contact.Other.GetComponent<Ball>() is not { } ball) return;
-        if (!ball.claimBounce()) return;
+        // Only an impact bounces: a ball already moving away (a second platform under the first, met as the
+        // bounce carries the ball off it) would be frozen and sent back down. The normal points from the ball
+        // into this platform. And one bounce a physics step, however many platforms meet the ball in it.
+        if (Vector2.Dot(ball.velocity, contact.Normal) <= 0 || !ball.claimBounce()) return;
         StartRoutine(playEffect(contact.Normal, ball.velocity, ball));
     }
 

@@ -60,12 +60,14 @@ public sealed class PlatformScenarios
     }
 
     [Theory]
-    [InlineData(0f)]   // one drawn exactly over the other
-    [InlineData(0.3f)] // shifted along: both still meet the ball in the same step
-    public void Two_platforms_drawn_on_top_of_each_other_give_one_bounce_at_the_usual_speed(float shift)
+    [InlineData(0f, 0f)]     // one drawn exactly over the other
+    [InlineData(0.3f, 0f)]   // shifted along: both still meet the ball in the same step
+    [InlineData(0f, -0.1f)]  // the second a little lower: the ball meets it only as it leaves the first
+    [InlineData(0f, -0.2f)]
+    public void Two_platforms_drawn_on_top_of_each_other_give_one_bounce_at_the_usual_speed(float shift, float drop)
     {
         game.Draw(new Vector2(-1, -1), new Vector2(1, -1));
-        game.Draw(new Vector2(-1 + shift, -1), new Vector2(1 + shift, -1));
+        game.Draw(new Vector2(-1 + shift, -1 + drop), new Vector2(1 + shift, -1 + drop));
         var platforms = MovingObjectsManager.objs.OfType<Platform>().ToArray();
         Assert.Equal(2, platforms.Length);
         Assert.All(platforms, p => Assert.False(p.collider.IsTrigger));
@@ -75,6 +77,13 @@ public sealed class PlatformScenarios
 
         Assert.Equal(0, game.Ball.body.Velocity.X, 3);
         Assert.Equal(Tuning.JUMP_IMPULSE / Tuning.BALL_MASS, game.Ball.body.Velocity.Y, 3);
+        // Leaving, it is not caught again: no second freeze, and it flies up as far as one bounce carries it.
+        for (int i = 0; i < 20; i++)
+        {
+            game.Run(1);
+            Assert.Equal(BodyKind.Dynamic, game.Ball.body.Kind);
+            Assert.True(game.Ball.body.Velocity.Y > 0, $"frame {i}: the ball was stopped on its way up");
+        }
     }
 
     [Fact]
