@@ -60,12 +60,15 @@ public sealed class ConfettiScenarios
         game.Run(80);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
-        // Both poppers stand below the view; after their rise most pieces of each are in it, the left one's
-        // mostly on the left, and drifting down.
+        // Both poppers stand below the view near its sides; after their rise most pieces of each are in it,
+        // on the whole thrown toward the middle, and drifting down.
         foreach (var burst in bursts)
         {
             Assert.True(burst.Transform.Position.Y < bottom);
             Assert.InRange(InView(burst), Tuning.CONFETTI_COUNT / 2, Tuning.CONFETTI_COUNT);
+            float across = 0;
+            for (int i = 0; i < burst.Count; i++) across += burst[i].Position.X;
+            Assert.True(across * burst.Transform.Position.X < 0);
         }
         float fallSpeed = 0;
         for (int i = 0; i < bursts[0].Count; i++) fallSpeed += bursts[0][i].Velocity.Y / bursts[0].Count;

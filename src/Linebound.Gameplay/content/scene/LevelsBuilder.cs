@@ -52,7 +52,7 @@ public static class LevelsBuilder
         {
             MinSpeed = Tuning.CONFETTI_MIN_SPEED,
             MaxSpeed = Tuning.CONFETTI_MAX_SPEED,
-            Direction = 90 - MathF.Sign(x) * Tuning.CONFETTI_TILT,
+            Direction = 90 + MathF.Sign(x) * Tuning.CONFETTI_TILT,
             Spread = Tuning.CONFETTI_SPREAD,
             MinLifetime = Tuning.CONFETTI_MIN_LIFETIME,
             MaxLifetime = Tuning.CONFETTI_MAX_LIFETIME,
