@@ -4,7 +4,7 @@ using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.Content;
 
-/// <summary>The pictures of the level objects: the gem, the finish line's band and the swipe hint's finger.</summary>
+/// <summary>The pictures of the level objects: the gem, the finish line's band, a confetti piece and the swipe hint's finger.</summary>
 public static class LevelArt
 {
     // The gem's outline: a cut stone seen from the side, a flat table on top, the point at the bottom.
@@ -36,7 +36,13 @@ public static class LevelArt
     private static readonly Lazy<Sprite> finger = new(() =>
         new Sprite(Raster.Fill(128, 192, Finger, FingerShade), 192 / Tuning.HINT_FINGER_HEIGHT, "finger"));
 
+    // A confetti piece: a white strip twice as long as it is wide with softened corners, tinted per piece;
+    // spinning, it turns from a strip to a square and back like paper tumbling in the air.
+    private static readonly Lazy<Sprite> confettiPiece = new(() =>
+        new Sprite(Raster.Fill(32, 16, p => Raster.RoundedBox(p, new(1, 1), new(31, 15), 2)), 32, "confetti"));
+
     public static Sprite Gem => gem.Value;
+    public static Sprite ConfettiPiece => confettiPiece.Value;
     public static Sprite FinishBand => finishBand.Value;
     public static Sprite FingerPicture => finger.Value;
 

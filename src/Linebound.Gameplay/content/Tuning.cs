@@ -156,6 +156,35 @@ public static class Tuning
     // The two bursts rise from near the side edges, so they frame the ball instead of covering it.
     public const float CONFETTI_X = 0.8f;
 
+    // Each popper stands 2 to 5 units under the bottom edge (the loop puts it a view below the crossed line),
+    // so the pieces leave fast, 22 to 34 units/s, and lose two thirds of their speed per second: they shoot
+    // 9 to 13 units up into the lower half of the view within about a second, tilted a little toward the
+    // middle, then drift down at about 2.5 units/s (gravity 5 against that drag) and fade over their last
+    // third, 3 to 4.5 s after the throw. 70 pieces each fill the view without hiding the ball, drawn under it.
+    public const int CONFETTI_COUNT = 70;
+    public const float CONFETTI_MIN_SPEED = 22f;
+    public const float CONFETTI_MAX_SPEED = 34f;
+    public const float CONFETTI_TILT = 10f;
+    public const float CONFETTI_SPREAD = 24f;
+    public const float CONFETTI_GRAVITY = 5f;
+    public const float CONFETTI_DRAG = 2f;
+    public const float CONFETTI_MIN_LIFETIME = 3f;
+    public const float CONFETTI_MAX_LIFETIME = 4.5f;
+    public const float CONFETTI_FADE_OUT = 0.35f;
+    public const float CONFETTI_MIN_SIZE = 0.13f;
+    public const float CONFETTI_MAX_SIZE = 0.22f;
+    public const float CONFETTI_MAX_SPIN = 540f;
+    public const int ORDER_CONFETTI = 8;
+
+    // The skins' warm and bright colours with the game's green and light blue: they read as a party against
+    // the blue backdrop, where the backdrop's own blues would sink into it.
+    public static readonly Color[] CONFETTI_COLORS =
+    {
+        Common.opaqueColor(0xFFD166), Common.opaqueColor(0xEF476F), Common.opaqueColor(0xFF8A5B),
+        Common.opaqueColor(0x2ECC71), Common.opaqueColor(0x92CFF9), Common.opaqueColor(0x8E7DFF),
+        Common.opaqueColor(0xFFFFFF),
+    };
+
     // Banners sit in the upper part of the view, where the ball rarely is after a bounce, under the height
     // display; the completion banner a little lower, so a quick next announcement never overlaps it. The
     // canvas is 500 units tall and about 280 wide: "Level 10 completed!" fits at 24 with a margin.

@@ -1,10 +1,16 @@
 using System.Text.Json;
+using Linebound.Engine.Rendering;
+using Linebound.Engine.Scene;
 
 namespace Linebound.Gameplay.Levels;
 
-/// <summary>The level loop's part of a snapshot: the level, its goal and the banners' texts while shown.</summary>
+/// <summary>The level loop's part of a snapshot: the level, its goal, the banners' texts while shown and the confetti in flight.</summary>
 public static class LevelsSummary
 {
+    /// <summary>Confetti pieces in flight: a burst that is hidden draws none.</summary>
+    private static int Pieces(SceneObject? confetti) =>
+        confetti is not null && confetti.ActiveInHierarchy && confetti.GetComponent<ParticleBurst>() is { } burst ? burst.Count : 0;
+
     public static void Write(Utf8JsonWriter w)
     {
         var loop = GameLoop.instance;
@@ -16,5 +22,6 @@ public static class LevelsSummary
         var finished = loop?.levelFinishedMessage;
         if (finished is not null && finished.SceneObject.ActiveInHierarchy) w.WriteString("finishBanner", finished.titleText.Text);
         else w.WriteNull("finishBanner");
+        w.WriteNumber("confetti", Pieces(loop?.confetti1) + Pieces(loop?.confetti2));
     }
 }

@@ -29,11 +29,38 @@ public static class LevelsBuilder
         return new Parts(loop.levelStartMessage, loop.levelFinishedMessage, loop.finishLine, loop.confetti1, loop.confetti2);
     }
 
-    /// <summary>A confetti burst, resting until the level loop places it below a crossed finish line.</summary>
+    /// <summary>
+    /// A confetti popper, resting until the level loop places it below a crossed finish line; it aims a little
+    /// toward the middle of the view from its side. Its buffer and its emission are made here, once.
+    /// </summary>
     private static SceneObject Confetti(Runtime runtime, string name, SceneObject world, float x)
     {
         var o = new SceneObject(runtime, name, world, active: false);
         o.Transform.LocalPosition = new Vector2(x, 0);
+        var burst = o.AddComponent(new ParticleBurst(Tuning.CONFETTI_COUNT)
+        {
+            Sprite = LevelArt.ConfettiPiece,
+            Gravity = new Vector2(0, -Tuning.CONFETTI_GRAVITY),
+            Drag = Tuning.CONFETTI_DRAG,
+            FadeOut = Tuning.CONFETTI_FADE_OUT,
+            DrawOrder = Tuning.ORDER_CONFETTI,
+        });
+        var confetti = o.AddComponent<Confetti>();
+        confetti.burst = burst;
+        confetti.count = Tuning.CONFETTI_COUNT;
+        confetti.emission = new ParticleEmission
+        {
+            MinSpeed = Tuning.CONFETTI_MIN_SPEED,
+            MaxSpeed = Tuning.CONFETTI_MAX_SPEED,
+            Direction = 90 + MathF.Sign(x) * Tuning.CONFETTI_TILT,
+            Spread = Tuning.CONFETTI_SPREAD,
+            MinLifetime = Tuning.CONFETTI_MIN_LIFETIME,
+            MaxLifetime = Tuning.CONFETTI_MAX_LIFETIME,
+            MinSize = Tuning.CONFETTI_MIN_SIZE,
+            MaxSize = Tuning.CONFETTI_MAX_SIZE,
+            MaxSpin = Tuning.CONFETTI_MAX_SPIN,
+            Colors = Tuning.CONFETTI_COLORS,
+        };
         return o;
     }
 
