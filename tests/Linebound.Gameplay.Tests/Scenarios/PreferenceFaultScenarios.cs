@@ -26,14 +26,17 @@ public sealed class PreferenceFaultScenarios : IDisposable
         Assert.Equal(content, File.ReadAllText(kept));
         // Play goes on and progress is saved again; closing the game writes what the last frames changed.
         store.Dispose();
-        Assert.Equal(1, PreferenceStore.Open(folder, warnings.Add).GetInt("default_bought"));
+        using var reopened = PreferenceStore.Open(folder, warnings.Add);
+        Assert.Equal(1, reopened.GetInt("default_bought"));
     }
 
     [Fact]
     public void A_stored_value_of_the_wrong_type_reads_as_the_default()
     {
         File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName), """{ "highscore": "lots", "currentBall": 7 }""");
-        var game = new GameFixture(PreferenceStore.Open(folder, _ => { })).StartSession();
+        // Disposed before the folder goes: its writer may still be saving the session's first changes.
+        using var store = PreferenceStore.Open(folder, _ => { });
+        var game = new GameFixture(store).StartSession();
         Assert.Equal(0, game.Controller.prevHighScore);
         Assert.Equal("default", Linebound.Gameplay.Shop.BallManager.current.id);
     }

@@ -8,9 +8,21 @@ public sealed class BallManagerTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("linebound-prefs-").FullName;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private readonly List<PreferenceStore> opened = new();
 
-    private PreferenceStore OpenStore() => PreferenceStore.Open(folder, _ => { });
+    // Every store is closed before its folder goes: a writer may still be saving the last changes.
+    public void Dispose()
+    {
+        foreach (var store in opened) store.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private PreferenceStore OpenStore()
+    {
+        var store = PreferenceStore.Open(folder, _ => { });
+        opened.Add(store);
+        return store;
+    }
 
     [Fact]
     public void First_launch_wears_and_owns_the_default_skin_and_lists_skins_cheapest_first()
