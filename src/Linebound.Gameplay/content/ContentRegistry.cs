@@ -18,6 +18,7 @@ public static class ContentRegistry
         runtime.Resources.Register(WallsTemplate.PATH, WallsTemplate.Create());
         runtime.Resources.Register(BreakingWallsTemplate.PATH, BreakingWallsTemplate.Create());
         GemRoomTemplates.Register(runtime.Resources);
+        runtime.Resources.Register(ShopTileTemplate.PATH, ShopTileTemplate.Create());
 
         runtime.Scenes.Register(StartupScene.INDEX, StartupScene.NAME, StartupScene.Build);
         runtime.Scenes.Register(MainScene.INDEX, MainScene.NAME, MainScene.Build);

@@ -73,6 +73,7 @@ public static class GameSummary
         }
         w.WriteEndObject();
         Levels.Modes.ModesSummary.Write(w);
+        ShopSummary.Write(w);
         w.WriteEndObject();
     }
 
