@@ -33,14 +33,14 @@ public static class ShopTileTemplate
         shine.width = ShopTuning.SHINE_WIDTH;
 
         var titleRect = Element(runtime, "Title", tile.SceneObject, new Vector2(0, 0.5f), new Vector2(72 + 70, 0), new Vector2(140, 30));
-        var title = Label(titleRect, "", 19, Color.White, bold: true);
+        var title = Label(titleRect, "", 18, Color.White, bold: true);
         title.Align = TextAlign.Left;
 
-        var tag = Element(runtime, "PriceTag", tile.SceneObject, new Vector2(1, 0.5f), new Vector2(-44, 0), new Vector2(72, 30));
-        var gem = Element(runtime, "PriceGem", tag.SceneObject, new Vector2(0, 0.5f), new Vector2(9, 0), new Vector2(18, 18));
+        var tag = Element(runtime, "PriceTag", tile.SceneObject, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(64, 30));
+        var gem = Element(runtime, "PriceGem", tag.SceneObject, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(16, 16));
         Image(gem, LevelArt.Gem, Color.White, takesHits: false).PreserveAspect = true;
-        var priceRect = Element(runtime, "Price", tag.SceneObject, new Vector2(0, 0.5f), new Vector2(22 + 25, 0), new Vector2(50, 30), active: false);
-        var price = Label(priceRect, "", 17, ShopTuning.PRICE, bold: true);
+        var priceRect = Element(runtime, "Price", tag.SceneObject, new Vector2(0, 0.5f), new Vector2(20 + 22, 0), new Vector2(44, 30), active: false);
+        var price = Label(priceRect, "", 16, ShopTuning.PRICE, bold: true);
         price.Align = TextAlign.Left;
 
         var showcase = tile.SceneObject.AddComponent<BallShowcase>();
