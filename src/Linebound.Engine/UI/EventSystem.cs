@@ -120,7 +120,6 @@ public sealed class EventSystem
         for (var o = over; o is not null; o = o.Parent)
         {
             if (!Has<IScrollHandler>(o)) continue;
-            if (!o.ActiveInHierarchy) return;
             var e = new PointerEvent(position, o, over);
             for (int i = 0; i < o.ComponentCount; i++)
             {
