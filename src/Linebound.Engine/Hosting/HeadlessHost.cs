@@ -97,6 +97,13 @@ public sealed class HeadlessHost
         Release();
     }
 
+    /// <summary>Turns the mouse wheel where the pointer is and runs that frame.</summary>
+    public void TurnWheel(float notches)
+    {
+        Input.TurnWheel(notches);
+        Step();
+    }
+
     public void PressBack()
     {
         Input.PressBack();

@@ -5,7 +5,8 @@ namespace Linebound.Engine.Hosting;
 
 /// <summary>
 /// A parsed input script: one event per line, <c>FRAME down X Y</c>, <c>FRAME move X Y</c>, <c>FRAME up</c>,
-/// <c>FRAME key back</c>, <c>FRAME tap NAME</c>, <c>FRAME focus lost|gained</c>. FRAME is the 1-based frame
+/// <c>FRAME key back</c>, <c>FRAME tap NAME</c>, <c>FRAME focus lost|gained</c>, <c>FRAME wheel N</c> (N mouse
+/// wheel notches where the pointer is, positive away from the player, which scrolls up). FRAME is the 1-based frame
 /// the event applies to; X and Y are window pixels with the origin at the top-left, at most
 /// <see cref="CoordinateLimit"/> from it. '#' starts a comment, at the start of a line or after an event;
 /// blank lines are skipped. Events are kept in frame order; events of one frame keep their line order.
@@ -18,6 +19,10 @@ public sealed class InputScript
     private const string KeyForm = "expected 'FRAME key back'";
     private const string TapForm = "expected 'FRAME tap NAME'";
     private const string FocusForm = "expected 'FRAME focus lost|gained'";
+    private const string WheelForm = "expected 'FRAME wheel N' with N notches from -100 to 100";
+
+    /// <summary>More notches than this in one frame is no wheel anybody turned.</summary>
+    public const float WheelLimit = 100;
 
     /// <summary>
     /// How far from the window's origin a coordinate may lie, in pixels. A drag may leave the window, but no
@@ -76,7 +81,7 @@ public sealed class InputScript
         if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
             throw Fail($"expected a frame number of 1 or more at the start, got '{words[0]}'");
         if (words.Length < 2)
-            throw Fail("expected an event after the frame number: down, move, up, key, tap or focus");
+            throw Fail("expected an event after the frame number: down, move, up, key, tap, focus or wheel");
 
         string verb = words[1].ToLowerInvariant();
         switch (verb)
@@ -107,8 +112,12 @@ public sealed class InputScript
                 if (words.Length == 3 && words[2].Equals("gained", StringComparison.OrdinalIgnoreCase))
                     return new ScriptEvent(frame, ScriptEventKind.FocusGained, Line: lineNumber);
                 throw Fail(FocusForm);
+            case "wheel":
+                if (words.Length != 3 || !TryCoordinate(words[2], out float notches) || MathF.Abs(notches) > WheelLimit)
+                    throw Fail(WheelForm);
+                return new ScriptEvent(frame, ScriptEventKind.Wheel, Line: lineNumber, Notches: notches);
             default:
-                throw Fail($"unknown event '{words[1]}'; expected down, move, up, key, tap or focus");
+                throw Fail($"unknown event '{words[1]}'; expected down, move, up, key, tap, focus or wheel");
         }
     }
 

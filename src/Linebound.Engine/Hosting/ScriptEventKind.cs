@@ -10,4 +10,5 @@ public enum ScriptEventKind
     Tap,
     FocusLost,
     FocusGained,
+    Wheel,
 }

@@ -22,6 +22,7 @@ public sealed class ScriptedInput
     private int releaseFrame = -1;
     private bool backPending;
     private FocusChange focusPending;
+    private float wheelPending;
 
     public ScriptedInput(InputScript? script = null, Action<string>? warn = null)
     {
@@ -53,6 +54,9 @@ public sealed class ScriptedInput
 
     public void ChangeFocus(FocusChange focus) => focusPending = focus;
 
+    /// <summary>The mouse wheel turns this many notches in the next frame, where the pointer is.</summary>
+    public void TurnWheel(float notches) => wheelPending += notches;
+
     /// <summary>
     /// The input for <paramref name="frame"/> (1-based; call once per frame, in order). Taps look their
     /// element up in <paramref name="runtime"/> as the previous frame left it; script positions go from
@@ -67,8 +71,10 @@ public sealed class ScriptedInput
         }
         bool back = backPending;
         var focus = focusPending;
+        float wheel = wheelPending;
         backPending = false;
         focusPending = FocusChange.None;
+        wheelPending = 0;
 
         var events = script.Events;
         while (nextEvent < events.Count && events[nextEvent].Frame <= frame)
@@ -98,9 +104,12 @@ public sealed class ScriptedInput
                 case ScriptEventKind.Tap:
                     Tap(e, frame, runtime);
                     break;
+                case ScriptEventKind.Wheel:
+                    wheel += e.Notches;
+                    break;
             }
         }
-        return new FrameInput(pointerDown, pointerPosition, back, focus);
+        return new FrameInput(pointerDown, pointerPosition, back, focus, wheel);
     }
 
     private void Tap(in ScriptEvent e, int frame, Runtime runtime)

@@ -24,9 +24,13 @@ public sealed class InputState
 
     public Vector2 PointerPosition => lastPosition;
 
+    /// <summary>Mouse wheel notches turned in this frame, positive away from the player; 0 for a nonsense value.</summary>
+    public float WheelDelta { get; private set; }
+
     internal void Apply(in FrameInput input)
     {
         BackKeyDown = input.BackPressed;
+        WheelDelta = float.IsFinite(input.Wheel) ? input.Wheel : 0;
         bool cancel = input.Focus == FocusChange.Lost;
         if (input.PointerDown && !cancel)
         {

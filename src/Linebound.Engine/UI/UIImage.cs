@@ -29,6 +29,12 @@ public sealed class UIImage : Component
     /// <summary>Keeps the sprite's proportions inside the rectangle (centred) instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>
+    /// An effect drawn over the sprite, such as a shine band (<see cref="ShaderKind.Shine"/> with its floats);
+    /// null, or a plain material, draws the image alone. Tint, blend and stencil are not used for UI images.
+    /// </summary>
+    public Material? Material { get; set; }
+
     protected internal override void OnActivate() => Runtime.UILayout.Invalidate();
     protected internal override void OnDeactivate() => Runtime.UILayout.Invalidate();
 }

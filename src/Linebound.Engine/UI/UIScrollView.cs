@@ -7,10 +7,12 @@ namespace Linebound.Engine.UI;
 /// A vertical list: a content rectangle taller than its viewport, moved up and down inside it. The viewport
 /// (the scroll view's own rectangle unless set) clips the content. The content's top edge is pinned to the
 /// viewport's top, and its anchored y is the scroll offset: 0 shows the top of the list, <see cref="ScrollRange"/>
-/// its bottom. A drag that begins on the list (not on a button inside it, which takes its own drags) moves it
-/// with the finger; released, it glides on and slows down. Times are real time, so a paused game still scrolls.
+/// its bottom. A drag moves it with the finger, whether it begins between the rows or on a button in one (the
+/// event system hands such a drag over once it passes its threshold, and the button's press is cancelled);
+/// released, it glides on and slows down. The mouse wheel moves it a step per notch. Times are real time, so a
+/// paused game still scrolls.
 /// </summary>
-public sealed class UIScrollView : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class UIScrollView : Component, IDragTakeoverHandler, IScrollHandler
 {
     /// <summary>Below this speed (UI units per second) a gliding list stops.</summary>
     private const float StopSpeed = 1f;
@@ -31,6 +33,9 @@ public sealed class UIScrollView : Component, IPointerDownHandler, IDragHandler,
 
     /// <summary>The fraction of its speed a gliding list keeps after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>How far one notch of the mouse wheel moves the list, in UI units.</summary>
+    public float WheelStep { get; set; } = 40f;
 
     /// <summary>
     /// The rectangle the list shows through; it clips its descendants. Unset, it is the scroll view's own
@@ -117,6 +122,13 @@ public sealed class UIScrollView : Component, IPointerDownHandler, IDragHandler,
     {
         dragging = false;
         if (!Inertia) velocity = 0;
+    }
+
+    /// <summary>A notch away from the player shows more of the top; a turn stops any glide.</summary>
+    public void OnScroll(PointerEvent e, float notches)
+    {
+        velocity = 0;
+        VerticalOffset -= notches * WheelStep;
     }
 
     protected internal override void OnCreate()

@@ -22,6 +22,7 @@ public static class ContentRegistry
         runtime.Resources.Register(BallCopiesTemplate.PATH, BallCopiesTemplate.Create());
         FakeBallsTemplate.Register(runtime);
         runtime.Resources.Register(PortalsTemplate.PATH, PortalsTemplate.Create());
+        runtime.Resources.Register(ShopTileTemplate.PATH, ShopTileTemplate.Create());
 
         runtime.Scenes.Register(StartupScene.INDEX, StartupScene.NAME, StartupScene.Build);
         runtime.Scenes.Register(MainScene.INDEX, MainScene.NAME, MainScene.Build);

@@ -19,7 +19,11 @@ public static class Sounds
     // Two quick high bell notes, a fifth apart: light enough to hear many times in a row.
     private static readonly Lazy<AudioClip> gemPickup = new(() => Chime("gem-pickup", new[] { 1318.5f, 1975.5f }, 0.055f, 0.2f, 0.3f));
 
+    // A bright coin-like pair of notes climbing an octave: something was bought.
+    private static readonly Lazy<AudioClip> purchase = new(() => Chime("purchase", new[] { 987.77f, 1318.5f, 1975.5f }, 0.07f, 0.35f, 0.32f));
+
     public static AudioClip Click => click.Value;
+    public static AudioClip Purchase => purchase.Value;
     public static AudioClip FinishLine => finishLine.Value;
     public static AudioClip GemPickup => gemPickup.Value;
     public static AudioClip Bounce => bounce.Value;

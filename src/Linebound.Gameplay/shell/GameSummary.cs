@@ -75,6 +75,7 @@ public static class GameSummary
         w.WriteEndObject();
         Levels.Modes.ModesSummary.Write(w);
         UI.ScreensSummary.Write(w);
+        ShopSummary.Write(w);
         w.WriteEndObject();
     }
 

@@ -60,7 +60,7 @@ public sealed class Main : Component
         if (!Runtime.Input.BackKeyDown) return;
         if (customization.IsAlive() && customization!.SceneObject.ActiveInHierarchy)
         {
-            customization.SceneObject.SetActive(false);
+            customization.onBack();
             return;
         }
         if (current != game) return;

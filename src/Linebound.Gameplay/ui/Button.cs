@@ -11,7 +11,7 @@ namespace Linebound.Gameplay.UI;
 /// freezes. The first frame the pointer is off it cancels the press; a release still on it restores the
 /// look and then fires <see cref="onInteraction"/>, so listeners see the button as it normally looks.
 /// </summary>
-public class Button : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
+public class Button : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler, IPointerCancelHandler
 {
     public enum Shape
     {
@@ -83,8 +83,20 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IDragHa
         onInteraction?.Invoke();
     }
 
-    /// <summary>Takes drags, so one that begins on a button does not scroll a list around it.</summary>
+    /// <summary>A drag on a button does nothing to it; inside a list, the list takes a long enough drag over.</summary>
     public virtual void OnDrag(PointerEvent e) { }
+
+    /// <summary>
+    /// A list took the press over as a drag: let go without firing, whatever the kind of button, so neither
+    /// the look nor the selection stays behind and no later release counts.
+    /// </summary>
+    public virtual void OnPointerCancel(PointerEvent e)
+    {
+        if (pointer is null) return;
+        onUnactive();
+        pointer = null;
+        if (Runtime.Events.Selected == SceneObject) Runtime.Events.Selected = null;
+    }
 
     protected override void OnFrame()
     {

@@ -12,9 +12,10 @@ public static class UsageText
           --frames N       run N frames (at 60 per second) and exit; works in a window too
           --input FILE     drive the run from a script, one event per line:
                              FRAME down X Y | FRAME move X Y | FRAME up | FRAME key back
-                             FRAME tap NAME | FRAME focus lost|gained
+                             FRAME tap NAME | FRAME focus lost|gained | FRAME wheel N
                            FRAME counts from 1; X and Y are window pixels from the top-left,
-                           at most 100000 either way; # starts a comment
+                           at most 100000 either way; wheel turns the mouse wheel N notches
+                           (-100 to 100; positive scrolls up) where the pointer is; # starts a comment
           --snapshot FILE  write the scene and the game's state as JSON after the last frame
           --trace FILE     write one JSON line (frame, timeScale, view, game) every K frames
           --every K        the K for --trace (default 1)
@@ -30,7 +31,7 @@ public static class UsageText
           --help           show this text
           --version        show the version
 
-        In a window: drag to draw platforms; Escape or Backspace is the back key; F11 toggles full screen.
+        In a window: drag to draw platforms; the mouse wheel scrolls the shop; Escape or Backspace is the back key; F11 toggles full screen.
         Set LINEBOUND_DEBUG=1 to see the details of an internal error.
         Exit codes: 0 done; 1 the game could not run (no visible window, no OpenGL, an internal error);
         2 a bad command line, script or data folder, or a trace or snapshot that could not be written.

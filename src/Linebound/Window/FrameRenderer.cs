@@ -29,7 +29,7 @@ public sealed class FrameRenderer : IDisposable
         batcher = new Batcher(device, states);
         primitives = new PrimitiveDrawer(device, states);
         world = new WorldDrawer(textures, primitives);
-        ui = new UiDrawer(textures, fonts);
+        ui = new UiDrawer(textures, fonts, primitives);
     }
 
     public void Draw(Runtime runtime, int targetWidth, int targetHeight)

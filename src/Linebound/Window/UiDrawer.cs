@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Linebound.Engine.Hosting;
+using Linebound.Engine.Rendering;
 using Linebound.Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -12,7 +13,8 @@ namespace Linebound.Window;
 /// The user interface as the runtime's UI layout placed it, in its draw order: images fill their rectangles
 /// (nine-sliced, or centred when keeping their aspect), labels draw their lines aligned in their rectangles
 /// and centred vertically, faded by their groups' alpha. A clipped element draws under a scissor of its clip;
-/// consecutive elements with the same clip (the rows of a list) share one batch.
+/// consecutive elements with the same clip (the rows of a list) share one batch. An image whose material is a
+/// shine gets the world's shine band laid over the picture it drew, under the same clip.
 /// </summary>
 public sealed class UiDrawer
 {
@@ -25,11 +27,13 @@ public sealed class UiDrawer
     private readonly ConditionalWeakTable<UILabel, LabelLayout> layouts = new();
     private readonly TextureCache textures;
     private readonly FontSet fonts;
+    private readonly PrimitiveDrawer primitives;
 
-    public UiDrawer(TextureCache textures, FontSet fonts)
+    public UiDrawer(TextureCache textures, FontSet fonts, PrimitiveDrawer primitives)
     {
         this.textures = textures;
         this.fonts = fonts;
+        this.primitives = primitives;
     }
 
     /// <summary>Draws inside the scissor the caller set for the view; clips only ever narrow it.</summary>
@@ -58,7 +62,13 @@ public sealed class UiDrawer
                 scissor = clip;
                 batcher.Begin();
             }
-            if (e.Image is { } image) DrawImage(batcher.Batch, image, area, e.Alpha, e.Scale * uiToWindow);
+            if (e.Image is { } image && DrawImage(batcher.Batch, image, area, e.Alpha, e.Scale * uiToWindow) is { } drawn
+                && image.Material is { Shader: ShaderKind.Shine } material)
+            {
+                batcher.End();
+                primitives.DrawShine(textures.GetSilhouette(image.Sprite!.Image), Corners(drawn), material, image.Color.A * e.Alpha);
+                batcher.Begin();
+            }
             if (e.Label is { } label) DrawLabel(batcher.Batch, label, area, e.Alpha, e.Scale, uiToWindow);
         }
         batcher.End();
@@ -74,23 +84,26 @@ public sealed class UiDrawer
         return Rectangle.Intersect(new Rectangle(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top)), view);
     }
 
-    private void DrawImage(SpriteBatch batch, UIImage image, in Area area, float alpha, NumericsVector2 uiToWindow)
+    /// <summary>Draws the image; returns where its sprite went, or null when it drew no sprite.</summary>
+    private Area? DrawImage(SpriteBatch batch, UIImage image, in Area area, float alpha, NumericsVector2 uiToWindow)
     {
         var color = ColorConversion.Premultiplied(image.Color, alpha);
-        if (color.A == 0) return;
+        if (color.A == 0) return null;
         if (image.Sprite is not { } sprite)
         {
             Fill(batch, textures.White, null, area, color);
-            return;
+            return null;
         }
         var texture = textures.Get(sprite.Image);
         if (image.PreserveAspect)
         {
             float fit = MathF.Min(area.W / texture.Width, area.H / texture.Height);
             float w = texture.Width * fit, h = texture.Height * fit;
-            Fill(batch, texture, null, new Area(area.X + (area.W - w) * 0.5f, area.Y + (area.H - h) * 0.5f, w, h), color);
+            var fitted = new Area(area.X + (area.W - w) * 0.5f, area.Y + (area.H - h) * 0.5f, w, h);
+            Fill(batch, texture, null, fitted, color);
+            return fitted;
         }
-        else if (sprite.SliceBorder > 0)
+        if (sprite.SliceBorder > 0)
         {
             float border = sprite.SliceBorder * ReferencePixelsPerUnit / sprite.PixelsPerUnit;
             NineSlice(batch, texture, sprite.SliceBorder, area, new NumericsVector2(border * uiToWindow.X, border * uiToWindow.Y), color);
@@ -99,7 +112,12 @@ public sealed class UiDrawer
         {
             Fill(batch, texture, null, area, color);
         }
+        return area;
     }
+
+    private static SpriteQuad Corners(in Area a) => new(
+        new NumericsVector2(a.X, a.Y), new NumericsVector2(a.X + a.W, a.Y),
+        new NumericsVector2(a.X, a.Y + a.H), new NumericsVector2(a.X + a.W, a.Y + a.H));
 
     private static void NineSlice(SpriteBatch batch, Texture2D texture, int sliceBorder, in Area area, NumericsVector2 border, Color color)
     {

@@ -8,7 +8,8 @@ namespace Linebound.Window;
 /// <summary>
 /// A player's input for one frame: the left mouse button or else the first finger as the one touch, mapped
 /// through the bars into view pixels; Escape or Backspace as the back key when it goes down; focus changes
-/// as the window reports them. F11 is read here too but belongs to the window.
+/// as the window reports them; the mouse wheel in notches since the last frame. F11 is read here too but
+/// belongs to the window.
 /// The pointer comes from SDL's events, so a tap quicker than a frame is still a touch (down in one frame,
 /// up in the next); where SDL's event hook cannot be had, from MonoGame's once-a-frame state.
 /// </summary>
@@ -20,6 +21,10 @@ public sealed class WindowInput : IDisposable
     private KeyboardState previousKeys;
     private bool polledDown;
     private FocusChange pendingFocus;
+    private int? previousWheel;
+
+    /// <summary>What the framework counts for one notch of a mouse wheel.</summary>
+    private const float WheelUnitsPerNotch = 120f;
 
     /// <summary>F11 went down in the last frame read.</summary>
     public bool FullScreenToggled { get; private set; }
@@ -52,8 +57,9 @@ public sealed class WindowInput : IDisposable
 
         var focus = pendingFocus;
         pendingFocus = FocusChange.None;
+        float wheel = ReadWheel(windowActive);
         // A drag that strays over the bars stays on the view's edge.
-        return new FrameInput(down, box.ClampToView(box.WindowToView(window)), back, focus);
+        return new FrameInput(down, box.ClampToView(box.WindowToView(window)), back, focus, wheel);
     }
 
     public void Dispose() => events?.Dispose();
@@ -68,6 +74,15 @@ public sealed class WindowInput : IDisposable
         else if (!down && polledDown) pointer.Release(at);
         else pointer.Move(at);
         polledDown = down;
+    }
+
+    /// <summary>Notches turned since the last frame; turns while the window is in the background are dropped.</summary>
+    private float ReadWheel(bool windowActive)
+    {
+        int value = Mouse.GetState().ScrollWheelValue;
+        int before = previousWheel ?? value;
+        previousWheel = value;
+        return windowActive ? (value - before) / WheelUnitsPerNotch : 0;
     }
 
     private bool WentDown(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !previousKeys.IsKeyDown(key);

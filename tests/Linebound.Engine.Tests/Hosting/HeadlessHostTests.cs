@@ -97,6 +97,24 @@ public sealed class HeadlessHostTests
     }
 
     [Fact]
+    public void Wheel_turns_add_up_within_their_frame_and_last_only_that_frame()
+    {
+        var scene = new HostScene();
+        var host = Host(scene, "2 wheel 1\n2 wheel 0.5\n4 wheel -3");
+        var turns = new List<(int, float)>();
+        host.FrameCompleted += frame =>
+        {
+            if (scene.Runtime.Input.WheelDelta != 0) turns.Add((frame, scene.Runtime.Input.WheelDelta));
+        };
+
+        host.Run(5);
+        host.TurnWheel(2);
+        host.Step();
+
+        Assert.Equal([(2, 1.5f), (4, -3f), (6, 2f)], turns);
+    }
+
+    [Fact]
     public void Direct_calls_drive_the_same_pointer_and_a_missing_tap_target_throws()
     {
         var scene = new HostScene();

@@ -20,6 +20,8 @@ public sealed class InputScriptTests
         { "6 tap PlayButton   # the menu's", new ScriptEvent(6, ScriptEventKind.Tap, Name: "PlayButton", Line: 1) },
         // A drag may leave the window, up to the limit on either side.
         { "9 move -100000 100000", new ScriptEvent(9, ScriptEventKind.Move, new Vector2(-100000, 100000), Line: 1) },
+        { "10 wheel -2.5", new ScriptEvent(10, ScriptEventKind.Wheel, Line: 1, Notches: -2.5f) },
+        { "10 WHEEL 100", new ScriptEvent(10, ScriptEventKind.Wheel, Line: 1, Notches: 100) },
     };
 
     [Theory]
@@ -53,6 +55,11 @@ public sealed class InputScriptTests
     [InlineData("5 focus", "expected 'FRAME focus lost|gained'")]
     [InlineData("5 focus away", "expected 'FRAME focus lost|gained'")]
     [InlineData("5 jump", "unknown event 'jump'")]
+    [InlineData("5 wheel", "expected 'FRAME wheel N' with N notches from -100 to 100")]
+    [InlineData("5 wheel up", "expected 'FRAME wheel N'")]
+    [InlineData("5 wheel 1 2", "expected 'FRAME wheel N'")]
+    [InlineData("5 wheel -100.5", "expected 'FRAME wheel N'")]
+    [InlineData("5 wheel NaN", "expected 'FRAME wheel N'")]
     [InlineData("5 up now # note", "expected 'FRAME up'")]
     [InlineData("5 down 1e25 2", "the coordinate '1e25' is far outside the window; expected -100000 to 100000 pixels")]
     [InlineData("5 move 2 -100000.5", "the coordinate '-100000.5' is far outside the window")]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Linebound.Engine.Input;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
 
@@ -94,11 +95,11 @@ public sealed class UIScrollViewTests
     }
 
     [Theory]
-    [InlineData(false, 20f)] // on the list between the tiles: it follows the finger
-    [InlineData(true, 0f)]   // on a tile: the tile takes the drag and the list stays
-    public void A_drag_moves_the_list_with_the_finger_unless_it_began_on_a_button(bool onTile, float expectedOffset)
+    [InlineData(false)] // on the list between the tiles
+    [InlineData(true)]  // on a tile: the list takes the drag over, and the tile's press is cancelled
+    public void A_drag_moves_the_list_with_the_finger_wherever_it_began(bool onTile)
     {
-        Tile("tile", 50);
+        var tile = Tile("tile", 50).SceneObject.GetComponent<TileButton>()!;
         scroll.Inertia = false;
         Vector2 start = UiScene.CanvasCentre + new Vector2(onTile ? 0 : 40, 0);
 
@@ -108,7 +109,67 @@ public sealed class UIScrollViewTests
         ui.Step(down: false, start + new Vector2(0, 20));
         ui.Step();
 
-        Assert.Equal(expectedOffset, scroll.VerticalOffset, 3);
+        // Measured from where the press began, so the list loses none of the finger's way to the threshold.
+        Assert.Equal(20, scroll.VerticalOffset, 3);
+        Assert.Equal(onTile ? ["down", "cancel"] : [], tile.Events);
+    }
+
+    [Theory]
+    [InlineData(4.95f, false)] // a tap's wobble: the tile keeps its press and gets the release
+    [InlineData(5.05f, true)]  // just past the threshold: the list takes it
+    public void A_press_on_a_tile_becomes_the_list_s_drag_only_once_it_has_moved_the_threshold(float distance, bool taken)
+    {
+        var tile = Tile("tile", 50).SceneObject.GetComponent<TileButton>()!;
+        scroll.Inertia = false;
+        Vector2 start = UiScene.CanvasCentre;
+
+        ui.Step(down: true, start);
+        ui.Step(down: true, start + new Vector2(0, distance * 0.5f));
+        ui.Step(down: true, start + new Vector2(0, distance));
+        Assert.Equal(taken ? ["down", "drag", "cancel"] : ["down", "drag", "drag"], tile.Events);
+        Assert.Equal(taken ? distance : 0, scroll.VerticalOffset, 3);
+
+        ui.Step(down: false, start + new Vector2(0, distance));
+        Assert.Equal(taken ? "cancel" : "up", tile.Events[^1]);
+    }
+
+    [Fact]
+    public void A_list_around_a_list_does_not_take_the_inner_one_s_drag()
+    {
+        var inner = ui.Element("inner", content.SceneObject, new Vector2(0, 100), new Vector2(80, 60));
+        var innerScroll = inner.SceneObject.AddComponent<UIScrollView>();
+        var innerContent = new SceneObject(ui.Runtime, "innerContent", inner.SceneObject).AddComponent<UIRect>();
+        innerContent.SizeDelta = new Vector2(80, 200);
+        innerScroll.Content = innerContent;
+        innerScroll.Inertia = scroll.Inertia = false;
+        Vector2 start = UiScene.CanvasCentre;
+
+        ui.Step(down: true, start);
+        ui.Step(down: true, start + new Vector2(0, 30));
+        ui.Step(down: false, start + new Vector2(0, 30));
+
+        Assert.Equal(30, innerScroll.VerticalOffset, 3);
+        Assert.Equal(0, scroll.VerticalOffset);
+    }
+
+    [Fact]
+    public void The_wheel_moves_the_list_under_the_pointer_a_step_a_notch_and_stops_its_glide()
+    {
+        var tile = Tile("tile", 50); // the wheel over a tile scrolls the list around it
+        Vector2 over = UiScene.CanvasCentre;
+        ui.Runtime.Step(new FrameInput(false, UiScene.Pixel(over), Wheel: -2));
+        Assert.Equal(2 * scroll.WheelStep, scroll.VerticalOffset, 3);
+
+        ui.Runtime.Step(new FrameInput(false, UiScene.Pixel(over), Wheel: 0.5f));
+        Assert.Equal(1.5f * scroll.WheelStep, scroll.VerticalOffset, 3);
+
+        ui.Runtime.Step(new FrameInput(false, UiScene.Pixel(over), Wheel: 100));
+        Assert.Equal(0, scroll.VerticalOffset);
+
+        // Off the list, the wheel moves nothing.
+        ui.Runtime.Step(new FrameInput(false, UiScene.Pixel(over - new Vector2(0, 120)), Wheel: -1));
+        Assert.Equal(0, scroll.VerticalOffset);
+        Assert.Empty(tile.SceneObject.GetComponent<TileButton>()!.Events);
     }
 
     [Theory]
@@ -138,11 +199,13 @@ public sealed class UIScrollViewTests
         Assert.InRange(scroll.VerticalOffset, 30, scroll.ScrollRange);
     }
 
-    /// <summary>A button: it takes its own drags, so they never reach the list.</summary>
-    private sealed class TileButton : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
+    /// <summary>A button that takes its own drags, and writes down what reaches it.</summary>
+    private sealed class TileButton : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler, IPointerCancelHandler
     {
-        public void OnPointerDown(PointerEvent e) { }
-        public void OnPointerUp(PointerEvent e) { }
-        public void OnDrag(PointerEvent e) { }
+        public List<string> Events { get; } = [];
+        public void OnPointerDown(PointerEvent e) => Events.Add("down");
+        public void OnPointerUp(PointerEvent e) => Events.Add("up");
+        public void OnDrag(PointerEvent e) => Events.Add("drag");
+        public void OnPointerCancel(PointerEvent e) => Events.Add("cancel");
     }
 }

@@ -41,12 +41,7 @@ public static class MainScene
         var gems = GemsBuilder.Build(runtime, session.controller, play.hud.group.SceneObject);
         LevelsBuilder.Build(runtime, session.gameLoop, gems.finishLine, session.movingObjects, play.hud.group.SceneObject);
 
-        // The shop's stand-in: a panel over the menu (taking its presses) with a way back.
-        var shop = Fill(runtime, "Customization", canvas, active: false);
-        Image(shop, null, Tuning.UI_PANEL.WithAlpha(1));
-        Label(Element(runtime, "ShopTitle", shop.SceneObject, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(260, 60)), "Shop", 40, Tuning.UI_TEXT, bold: true);
-        main.customization = shop.SceneObject.AddComponent<CustomizationController>();
-        TextButton(runtime, "ShopBackButton", shop.SceneObject, new Vector2(0.5f, 0.2f), Vector2.Zero, "Back", Tuning.UI_BUTTON, main.customization.close);
+        main.customization = ShopBuilder.Build(runtime, canvas).controller;
 
         main.mainMenu = new[] { menu.view };
         main.game = new[] { session.root, play.view };
