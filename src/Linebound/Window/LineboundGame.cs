@@ -202,6 +202,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
             SetBackBuffer(windowedSize.X, windowedSize.Y);
         }
         graphics.ApplyChanges();
+        if (!graphics.IsFullScreen && windowedPosition is { } at) Window.Position = at;
         resizing = false;
         UpdateTouchArea();
     }
