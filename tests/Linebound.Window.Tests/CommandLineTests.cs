@@ -29,8 +29,16 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--triangle-field takes no value", "--headless", "--frames", "5", "--triangle-field=yes")]
     [InlineData("--triangle-field and --render-test each show a scene of their own", "--triangle-field", "--render-test", "mask")]
     [InlineData("--seed is given more than once", "--headless", "--frames", "5", "--seed", "1", "--seed=2")]
+    [InlineData("--replay takes the seed, the size and the input from the recording; it cannot be combined with --seed", "--headless", "--replay", "r.rec", "--seed", "2")]
+    [InlineData("it cannot be combined with --input", "--headless", "--replay", "r.rec", "--input", "i.txt")]
+    [InlineData("it cannot be combined with --size", "--replay", "r.rec", "--size", "540x960")]
+    [InlineData("--render-test draws a test picture, not the game; it cannot be combined with --replay", "--replay", "r.rec", "--render-test", "mask")]
+    [InlineData("--record needs a value", "--headless", "--frames", "5", "--record")]
+    [InlineData("cannot create the recording 'out': it is a folder", "--headless", "--frames", "5", "--record", "out")]
+    [InlineData("cannot read the recording 'missing.rec'", "--headless", "--replay", "missing.rec")]
     public void A_bad_command_line_is_one_line_and_exit_code_2(string message, params string[] args)
     {
+        Directory.CreateDirectory(folder.Combine("out"));
         var run = Run(args);
 
         Assert.Equal(2, run.ExitCode);
@@ -59,6 +67,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("linebound --headless --frames N [options]", run.Output);
         Assert.Contains("--input FILE", run.Output);
+        Assert.Contains("--record FILE", run.Output);
+        Assert.Contains("--replay FILE", run.Output);
         Assert.Empty(run.ErrorLines);
     }
 

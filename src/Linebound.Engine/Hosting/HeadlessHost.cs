@@ -14,7 +14,9 @@ namespace Linebound.Engine.Hosting;
 public sealed class HeadlessHost
 {
     /// <param name="windowWidth">The size of the window being stood in for; the view's own size when not given.</param>
-    public HeadlessHost(Runtime runtime, InputScript? script = null, Action<string>? warn = null, int windowWidth = 0, int windowHeight = 0)
+    /// <param name="recorder">Takes the script's events as the run takes them (the calls below are not recorded).</param>
+    public HeadlessHost(Runtime runtime, InputScript? script = null, Action<string>? warn = null, int windowWidth = 0, int windowHeight = 0,
+        IInputRecorder? recorder = null)
     {
         Runtime = runtime;
         var camera = runtime.Camera;
@@ -24,7 +26,8 @@ public sealed class HeadlessHost
             camera.PixelWidth,
             camera.PixelHeight);
         Input = new ScriptedInput(script, warn ?? runtime.Log);
-        Driver = new FrameDriver(runtime, Input);
+        // The stood-in window never changes, so it is the recording's window too.
+        Driver = new FrameDriver(runtime, Input) { Recorder = recorder, RecordingFrame = Letterbox };
     }
 
     public Runtime Runtime { get; }

@@ -62,7 +62,18 @@ public sealed class ScriptedInput
     /// element up in <paramref name="runtime"/> as the previous frame left it; script positions go from
     /// window to view pixels through <paramref name="letterbox"/>.
     /// </summary>
-    public FrameInput NextFrame(int frame, Runtime runtime, in Letterbox letterbox)
+    public FrameInput NextFrame(int frame, Runtime runtime, in Letterbox letterbox) =>
+        NextFrame(frame, runtime, letterbox, letterbox, null, default);
+
+    /// <summary>
+    /// As above, then applies <paramref name="liveEvents"/> (in <paramref name="recordingFrame"/>'s window pixels)
+    /// after the script's. Every event applied goes to <paramref name="recorder"/> as it was applied: a script's
+    /// position read through a letterbox other than the recording's is first carried over into the recording
+    /// window's pixels and read from there, so the run takes exactly what its replay will take.
+    /// The calls above (<see cref="Press"/> and the others) are not events and are not recorded.
+    /// </summary>
+    public FrameInput NextFrame(int frame, Runtime runtime, in Letterbox letterbox, in Letterbox recordingFrame,
+        IInputRecorder? recorder, ReadOnlySpan<ScriptEvent> liveEvents)
     {
         if (releaseFrame >= 0 && releaseFrame <= frame)
         {
@@ -78,38 +89,50 @@ public sealed class ScriptedInput
 
         var events = script.Events;
         while (nextEvent < events.Count && events[nextEvent].Frame <= frame)
-        {
-            var e = events[nextEvent++];
-            switch (e.Kind)
-            {
-                case ScriptEventKind.Down:
-                    pointerDown = true;
-                    pointerPosition = letterbox.WindowToView(e.Position);
-                    break;
-                case ScriptEventKind.Move:
-                    pointerPosition = letterbox.WindowToView(e.Position);
-                    break;
-                case ScriptEventKind.Up:
-                    pointerDown = false;
-                    break;
-                case ScriptEventKind.Back:
-                    back = true;
-                    break;
-                case ScriptEventKind.FocusLost:
-                    focus = FocusChange.Lost;
-                    break;
-                case ScriptEventKind.FocusGained:
-                    focus = FocusChange.Gained;
-                    break;
-                case ScriptEventKind.Tap:
-                    Tap(e, frame, runtime);
-                    break;
-                case ScriptEventKind.Wheel:
-                    wheel += e.Notches;
-                    break;
-            }
-        }
+            Apply(events[nextEvent++], frame, runtime, letterbox, recordingFrame, recorder, ref back, ref focus, ref wheel);
+        foreach (var e in liveEvents)
+            Apply(e, frame, runtime, recordingFrame, recordingFrame, recorder, ref back, ref focus, ref wheel);
         return new FrameInput(pointerDown, pointerPosition, back, focus, wheel);
+    }
+
+    private void Apply(ScriptEvent e, int frame, Runtime runtime, in Letterbox letterbox, in Letterbox recordingFrame,
+        IInputRecorder? recorder, ref bool back, ref FocusChange focus, ref float wheel)
+    {
+        var box = letterbox;
+        if (recorder is not null && e.Kind is ScriptEventKind.Down or ScriptEventKind.Move && letterbox != recordingFrame)
+        {
+            e = e with { Position = LiveInputEvents.ToRecordingWindow(letterbox.WindowToView(e.Position), recordingFrame) };
+            box = recordingFrame;
+        }
+        switch (e.Kind)
+        {
+            case ScriptEventKind.Down:
+                pointerDown = true;
+                pointerPosition = box.WindowToView(e.Position);
+                break;
+            case ScriptEventKind.Move:
+                pointerPosition = box.WindowToView(e.Position);
+                break;
+            case ScriptEventKind.Up:
+                pointerDown = false;
+                break;
+            case ScriptEventKind.Back:
+                back = true;
+                break;
+            case ScriptEventKind.FocusLost:
+                focus = FocusChange.Lost;
+                break;
+            case ScriptEventKind.FocusGained:
+                focus = FocusChange.Gained;
+                break;
+            case ScriptEventKind.Tap:
+                Tap(e, frame, runtime);
+                break;
+            case ScriptEventKind.Wheel:
+                wheel += e.Notches;
+                break;
+        }
+        recorder?.Record(e with { Frame = frame });
     }
 
     private void Tap(in ScriptEvent e, int frame, Runtime runtime)

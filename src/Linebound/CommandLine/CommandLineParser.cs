@@ -86,10 +86,16 @@ public static class CommandLineParser
                     string seed = Value();
                     if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s))
                         throw new UsageException($"--seed expects a whole number, got '{seed}'");
-                    options = options with { Seed = s };
+                    options = options with { Seed = s, SeedGiven = true };
                     break;
                 case "--data-dir":
                     options = options with { DataDir = Path(name, Value()) };
+                    break;
+                case "--record":
+                    options = options with { RecordPath = Path(name, Value()) };
+                    break;
+                case "--replay":
+                    options = options with { ReplayPath = Path(name, Value()) };
                     break;
                 case "--size":
                     options = options with { Size = Size(Value()) };
@@ -114,8 +120,19 @@ public static class CommandLineParser
             throw new UsageException("--screenshot needs a window; it cannot be combined with --headless");
         if (headless && options.RenderTest is not null) throw new UsageException("--render-test draws in a window; it cannot be combined with --headless");
         if (options.TriangleField && options.RenderTest is not null) throw new UsageException("--triangle-field and --render-test each show a scene of their own; give one");
-        if (headless && options.Frames is null) throw new UsageException("--headless needs --frames N");
-        if (options.ScreenshotPath is not null && options.Frames is null) throw new UsageException("--screenshot needs --frames N");
+        if (options.ReplayPath is not null)
+        {
+            // The recording says what it was given; a second source of any of it would make a different run.
+            foreach (var clash in new[] { "--input", "--seed", "--size" })
+                if (seen.Contains(clash)) throw new UsageException($"--replay takes the seed, the size and the input from the recording; it cannot be combined with {clash}");
+            if (options.RenderTest is not null) throw new UsageException("--render-test draws a test picture, not the game; it cannot be combined with --replay");
+        }
+        else
+        {
+            if (headless && options.Frames is null) throw new UsageException("--headless needs --frames N (or --replay FILE)");
+            if (options.ScreenshotPath is not null && options.Frames is null) throw new UsageException("--screenshot needs --frames N (or --replay FILE)");
+        }
+        if (options.RenderTest is not null && options.RecordPath is not null) throw new UsageException("--record records the game; it cannot be combined with --render-test");
         if (seen.Contains("--every") && options.TracePath is null) throw new UsageException("--every needs --trace FILE");
 
         var mode = headless ? RunMode.Headless : options.ScreenshotPath is not null ? RunMode.Screenshot : RunMode.Window;

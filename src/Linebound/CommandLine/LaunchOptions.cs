@@ -20,6 +20,15 @@ public sealed record LaunchOptions
     public int Seed { get; init; } = DefaultSeed;
     public string? DataDir { get; init; }
 
+    /// <summary>Where to write the run's recording (<c>--record</c>); null records nothing beyond the window's own session record.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play back (<c>--replay</c>): it gives the seed, the size, the input and the number of frames.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Whether --seed was given (a replay takes its seed from the recording and refuses another).</summary>
+    public bool SeedGiven { get; init; }
+
     /// <summary>A diagnostic picture to draw instead of the game (see <see cref="CommandLineParser.RenderTestNames"/>); null plays.</summary>
     public string? RenderTest { get; init; }
 

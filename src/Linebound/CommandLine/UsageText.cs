@@ -7,6 +7,7 @@ public static class UsageText
           linebound                                  play in a window
           linebound --headless --frames N [options]  run N frames with no window, no GPU, no sound
           linebound --screenshot FILE --frames N     run N frames in the window, save the last frame as PNG, exit
+          linebound --replay FILE [--headless]       play a recorded run again, in the window or with no window
 
         Options:
           --frames N       run N frames (at 60 per second) and exit; works in a window too
@@ -19,6 +20,13 @@ public static class UsageText
           --snapshot FILE  write the scene and the game's state as JSON after the last frame
           --trace FILE     write one JSON line (frame, timeScale, view, game) every K frames
           --every K        the K for --trace (default 1)
+          --record FILE    write the run's recording: a header line (seed, window size, version), the
+                           preferences it started from, then every input event it was given, in the
+                           --input format, in pixels of the window as it started; at most 16 MiB
+          --replay FILE    play a recording again: seed, size, starting preferences (kept in memory; the
+                           data folder's are neither read nor changed) and input come from it, and it
+                           runs as many frames as the recorded run (or --frames N); not with --input,
+                           --seed or --size
           --seed S         seed for the game's random numbers (default 1)
           --data-dir DIR   keep preferences in DIR (else LINEBOUND_DATA_DIR, else the user's data folder)
           --size WxH       the view's size in pixels (default 540x960 headless; in a window 9:16 at
@@ -32,8 +40,12 @@ public static class UsageText
           --version        show the version
 
         In a window: drag to draw platforms; the mouse wheel scrolls the shop; Escape or Backspace is the back key; F11 toggles full screen.
+        A window records every run in the data folder's sessions/ (the last 5, at most 4 MiB each); an internal
+        error leaves a crash report beside that recording and names it. Without --size the window comes back
+        where it was, as large, and full screen if it was.
         Set LINEBOUND_DEBUG=1 to see the details of an internal error.
         Exit codes: 0 done; 1 the game could not run (no visible window, no OpenGL, an internal error);
-        2 a bad command line, script or data folder, or a trace or snapshot that could not be written.
+        2 a bad command line, script, recording or data folder, or a trace, snapshot or recording that
+        could not be written.
         """;
 }

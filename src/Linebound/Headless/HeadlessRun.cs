@@ -17,12 +17,23 @@ public static class HeadlessRun
     {
         using var log = DebugLogSetup.Start(options);
         using var setup = RunSetup.Prepare(options);
-        var (width, height) = options.Size ?? (DefaultWidth, DefaultHeight);
-        var runtime = SceneChoice.For(options)(setup.RuntimeOptions(width, height));
+        var (width, height) = setup.Size ?? (DefaultWidth, DefaultHeight);
+        var runtimeOptions = setup.RuntimeOptions(width, height);
+        var recorder = setup.StartRecording(width, height);
+        var runtime = SceneChoice.For(options)(runtimeOptions);
         // The host stands in for a window of the asked size, so a script means the same as in a window run.
-        var host = new HeadlessHost(runtime, setup.Script, Console.Error.WriteLine, width, height);
+        var host = new HeadlessHost(runtime, setup.Script, Console.Error.WriteLine, width, height, recorder);
         host.FrameCompleted += frame => setup.AfterFrame(runtime, frame);
-        host.Run(options.Frames ?? 0);
+        try
+        {
+            host.Run(setup.Frames ?? 0);
+        }
+        catch (Exception e) when (setup.IsRecording && e is not OutputException)
+        {
+            Console.Error.WriteLine(setup.ReportCrash(e, host.Frame));
+            if (ErrorReport.DebugEnabled) Console.Error.WriteLine(e);
+            return ExitCodes.Failure;
+        }
         setup.Finish(runtime, host.Frame, host.Letterbox);
         return ExitCodes.Success;
     }

@@ -7,8 +7,9 @@ using Linebound.Gameplay.Shell;
 namespace Linebound.Launch;
 
 /// <summary>
-/// What a run needs before its first frame, shared by the headless and the window run: the input script,
-/// the preference store, the trace file; and what it writes as it goes and at the end.
+/// What a run needs before its first frame, shared by the headless and the window run: the input script or the
+/// recording to replay, the preference store, the trace file, the recordings; and what it writes as it goes and at
+/// the end, a crash report included.
 /// Everything that can be wrong with the user's files is found here, before the game starts; an output that
 /// fails later (a full disk) stops the run with an <see cref="OutputException"/>.
 /// </summary>
@@ -16,20 +17,43 @@ public sealed class RunSetup : IDisposable
 {
     private const string DataDirVariable = "LINEBOUND_DATA_DIR";
 
+    /// <summary>Makes the run throw after this frame: how the tests make sure a crash leaves its report behind.</summary>
+    public const string CrashVariable = "LINEBOUND_CRASH_AT_FRAME";
+
     private readonly LaunchOptions options;
     private readonly SnapshotWriter snapshots = new(GameApp.ViewName, GameApp.WriteSummary);
     private readonly List<PosixSignalRegistration> signals = new();
     private TraceWriter? trace;
     private PreferenceStore? preferences;
+    private RunRecording? recording;
+    private int crashAtFrame = -1;
 
-    private RunSetup(LaunchOptions options, InputScript? script)
+    private RunSetup(LaunchOptions options, InputScript? script, Recording? replay)
     {
         this.options = options;
         Script = script;
+        Replay = replay;
     }
 
+    /// <summary>The input: the --input script, or the events of the recording being replayed.</summary>
     public InputScript? Script { get; }
-    public int? Frames => options.Frames;
+
+    /// <summary>The recording given to --replay; null for any other run.</summary>
+    public Recording? Replay { get; }
+
+    /// <summary>Frames to run: --frames, else as many as the replayed run ran; null plays on until the window closes.</summary>
+    public int? Frames => options.Frames ?? Replay?.Frames;
+
+    /// <summary>The view's size: the replayed run's, else --size; null lets the run choose.</summary>
+    public (int Width, int Height)? Size => Replay is { } r ? (r.Header.Width, r.Header.Height) : options.Size;
+
+    public int Seed => Replay?.Header.Seed ?? options.Seed;
+
+    /// <summary>
+    /// The store the game plays with. A replay plays from the preferences its run started with, in memory: it must
+    /// neither depend on nor change the player's own progress.
+    /// </summary>
+    public IPreferenceStore Preferences => preferences ??= OpenPreferences();
 
     /// <exception cref="StartupException">The script is malformed or unreadable, or the trace file cannot be created.</exception>
     public static RunSetup Prepare(LaunchOptions options)
@@ -39,6 +63,12 @@ public sealed class RunSetup : IDisposable
             && string.IsNullOrWhiteSpace(fromEnvironment))
             throw new StartupException($"linebound: {DataDirVariable} needs a folder name; unset it to keep progress in the user's data folder");
         InputScript? script = null;
+        Recording? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            replay = LoadReplay(replayPath);
+            script = replay.Script;
+        }
         if (options.InputPath is { } inputPath)
         {
             try
@@ -57,8 +87,12 @@ public sealed class RunSetup : IDisposable
         CheckOutput(options.SnapshotPath, "write the snapshot");
         CheckOutput(options.ScreenshotPath, "save the screenshot");
         CheckOutput(options.TracePath, "create the trace file");
+        CheckOutput(options.RecordPath, "create the recording");
 
-        var setup = new RunSetup(options, script);
+        var setup = new RunSetup(options, script, replay);
+        if (Environment.GetEnvironmentVariable(CrashVariable) is { Length: > 0 } crash
+            && int.TryParse(crash, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int crashFrame))
+            setup.crashAtFrame = crashFrame;
         if (options.TracePath is { } tracePath)
         {
             try
@@ -75,22 +109,60 @@ public sealed class RunSetup : IDisposable
     }
 
     /// <summary>Engine options for a view of this size; preferences from --data-dir, LINEBOUND_DATA_DIR or the user's folder.</summary>
-    public RuntimeOptions RuntimeOptions(int viewWidth, int viewHeight)
+    public RuntimeOptions RuntimeOptions(int viewWidth, int viewHeight) => new()
     {
-        string folder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        return new RuntimeOptions
+        Seed = Seed,
+        ViewWidth = viewWidth,
+        ViewHeight = viewHeight,
+        Preferences = Preferences,
+        Log = Console.Error.WriteLine,
+    };
+
+    /// <summary>
+    /// Starts the run's recordings, before the game starts (so they hold the preferences it starts from): the
+    /// --record file, and for a window the session record in the data folder. Null when nothing is recorded.
+    /// </summary>
+    /// <exception cref="StartupException">The --record file cannot be made.</exception>
+    public IInputRecorder? StartRecording(int viewWidth, int viewHeight)
+    {
+        var header = new RecordingHeader(Seed, viewWidth, viewHeight, AppVersion.Text);
+        var startingPreferences = Preferences.Entries();
+        InputRecorder? file = null, session = null;
+        if (options.RecordPath is { } recordPath)
         {
-            Seed = options.Seed,
-            ViewWidth = viewWidth,
-            ViewHeight = viewHeight,
-            Preferences = preferences ??= PreferenceStore.Open(folder, Console.Error.WriteLine),
-            Log = Console.Error.WriteLine,
-        };
+            try
+            {
+                // Capped where a script stops being read, so every recording can be played back.
+                file = InputRecorder.Create(recordPath, header, startingPreferences, InputScript.MaxFileBytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new StartupException($"linebound: cannot create the recording '{recordPath}': {OneLine(e.Message)}");
+            }
+        }
+        if (options.Mode != RunMode.Headless && options.RenderTest is null)
+        {
+            string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            try
+            {
+                session = SessionRecords.Start(dataFolder, header, startingPreferences, DateTime.UtcNow);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The game plays on; only the record for a bug report is missing.
+                Console.Error.WriteLine($"linebound: not recording this session: cannot write to '{Path.Combine(dataFolder, SessionRecords.FolderName)}': {OneLine(e.Message)}");
+            }
+        }
+        if (file is null && session is null) return null;
+        return recording = new RunRecording(file, session, Console.Error.WriteLine);
     }
 
-    /// <exception cref="OutputException">The trace could not be written.</exception>
+    /// <exception cref="OutputException">The trace or the --record file could not be written.</exception>
     public void AfterFrame(Runtime runtime, int frame)
     {
+        if (recording?.FileFailure is { } failure)
+            throw new OutputException($"linebound: cannot write the recording '{options.RecordPath}': {OneLine(failure.Message)}", failure);
+        if (frame == crashAtFrame) throw new InvalidOperationException($"a crash asked for by {CrashVariable} at frame {frame}");
         if (trace is null) return;
         try
         {
@@ -102,10 +174,45 @@ public sealed class RunSetup : IDisposable
         }
     }
 
-    /// <summary>Closes the trace and writes the snapshot, if they were asked for.</summary>
-    /// <exception cref="OutputException">The trace's last lines or the snapshot could not be written.</exception>
+    /// <summary>Whether this run is being recorded, so that a crash can leave a report beside its recording.</summary>
+    public bool IsRecording => recording?.MainPath is not null;
+
+    /// <summary>
+    /// Closes the recordings at the frame the run stopped in and writes the crash report beside the session record
+    /// (else beside the --record file). Returns the one line to show, naming the report.
+    /// </summary>
+    public string ReportCrash(Exception exception, int frame)
+    {
+        if (recording?.MainPath is not { } recordingPath) throw new InvalidOperationException("No recording to report a crash beside.", exception);
+        recording.Close(frame);
+        string reportPath = SessionRecords.CrashReportPath(recordingPath);
+        try
+        {
+            string? recorded = null;
+            try
+            {
+                recorded = RegularFile.ReadAllText(recordingPath, InputScript.MaxFileBytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The report says so; the exception matters more.
+            }
+            File.WriteAllText(reportPath, CrashReport.Text(exception, frame, recordingPath, recorded, DateTime.UtcNow));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"linebound: the game stopped on an internal error at frame {frame}, and its crash report could not be written to '{reportPath}': {OneLine(e.Message)}";
+        }
+        return $"linebound: the game stopped on an internal error at frame {frame}; the crash report is '{reportPath}', the recording of the run beside it.";
+    }
+
+    /// <summary>Closes the recordings and the trace and writes the snapshot, if they were asked for.</summary>
+    /// <exception cref="OutputException">The recording's or trace's last lines or the snapshot could not be written.</exception>
     public void Finish(Runtime runtime, int frame, in Letterbox letterbox)
     {
+        recording?.Close(frame);
+        if (recording?.FileFailure is { } failure)
+            throw new OutputException($"linebound: cannot write the recording '{options.RecordPath}': {OneLine(failure.Message)}", failure);
         try
         {
             trace?.Close();
@@ -129,6 +236,7 @@ public sealed class RunSetup : IDisposable
     public void Dispose()
     {
         foreach (var registration in signals) registration.Dispose();
+        recording?.Dispose();
         trace?.Dispose();
         preferences?.Dispose();
     }
@@ -141,6 +249,46 @@ public sealed class RunSetup : IDisposable
     {
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
             signals.Add(PosixSignalRegistration.Create(signal, _ => trace?.Interrupt()));
+    }
+
+    private PreferenceStore OpenPreferences()
+    {
+        if (Replay is null)
+            return PreferenceStore.Open(DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable), Console.Error.WriteLine);
+        var store = PreferenceStore.InMemory();
+        foreach (var (key, value) in Replay.Preferences)
+        {
+            if (value is int number) store.SetInt(key, number);
+            else store.SetString(key, (string)value);
+        }
+        return store;
+    }
+
+    private static Recording LoadReplay(string path)
+    {
+        Recording replay;
+        try
+        {
+            replay = Recording.Load(path);
+        }
+        catch (RecordingException e)
+        {
+            throw new StartupException($"linebound: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"linebound: cannot read the recording '{path}': {OneLine(e.Message)}");
+        }
+        var header = replay.Header;
+        if (header.Width is < CommandLineParser.MinViewSide or > CommandLineParser.MaxViewSide
+            || header.Height is < CommandLineParser.MinViewSide or > CommandLineParser.MaxViewSide)
+            throw new StartupException($"linebound: {path}:1: the recorded size {header.Width}x{header.Height} is outside "
+                                       + $"{CommandLineParser.MinViewSide} to {CommandLineParser.MaxViewSide} pixels a side");
+        if (header.Version != AppVersion.Text)
+            Console.Error.WriteLine($"linebound: warning: '{path}' was recorded by version {header.Version}, this is {AppVersion.Text}; it may play differently.");
+        if (replay.TruncatedAtFrame is { } cut)
+            Console.Error.WriteLine($"linebound: warning: '{path}' reached its size cap at frame {cut}; from there on it holds no input.");
+        return replay;
     }
 
     private OutputException TraceFailed(IOException e) =>

@@ -11,7 +11,9 @@ namespace Linebound.Window;
 /// The game in a window: 60 fixed frames per second, one runtime step per update, the frame drawn after it.
 /// The view's size is fixed at start-up; resizing or full screen scales it to fit with bars. With an input
 /// script the script drives the run (real mouse and keys are ignored, so the run is reproducible); with
-/// --frames it stops after that many frames, saving a screenshot and a snapshot if asked.
+/// --frames (or at the end of a replay) it stops after that many frames, saving a screenshot and a snapshot if asked.
+/// Every run is recorded (see <see cref="RunSetup.StartRecording"/>). A player's window, one whose size no option
+/// fixed, comes back where it was and as large, full screen if it was, and is remembered again when it closes.
 /// </summary>
 public sealed class LineboundGame : Microsoft.Xna.Framework.Game
 {
@@ -22,6 +24,8 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
     private readonly WindowInput input = new();
     private readonly int viewWidth, viewHeight;
     private Point windowedSize;
+    private Point? windowedPosition;
+    private readonly bool remembersPlace;
     private Runtime? runtime;
     private FrameDriver? driver;
     private FrameRenderer? renderer;
@@ -47,10 +51,21 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = false,
         };
 
-        (viewWidth, viewHeight) = options.Size ?? WindowSizing.Default(ScreenHeight());
-        graphics.PreferredBackBufferWidth = viewWidth;
-        graphics.PreferredBackBufferHeight = viewHeight;
+        (viewWidth, viewHeight) = setup.Size ?? WindowSizing.Default(ScreenHeight());
         windowedSize = new Point(viewWidth, viewHeight);
+        remembersPlace = setup.Size is null && options.RenderTest is null;
+        bool fullScreen = false;
+        if (remembersPlace)
+        {
+            var (width, height, position, wasFullScreen) = WindowPlacement.Restore(WindowPlacement.Read(setup.Preferences), SdlDisplays.Areas(),
+                (viewWidth, viewHeight), CommandLineParser.MinViewSide, CommandLineParser.MaxViewSide);
+            // The view keeps its size from the screen; the window shows it scaled to fit, as it did when it closed.
+            windowedSize = new Point(width, height);
+            if (position is var (x, y)) windowedPosition = new Point(x, y);
+            fullScreen = wasFullScreen;
+        }
+        SetBackBuffer(windowedSize.X, windowedSize.Y);
+        if (fullScreen) EnterFullScreen();
 
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
@@ -60,6 +75,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += (_, _) => OnResized();
         Activated += (_, _) => input.WindowActivated();
         Deactivated += (_, _) => input.WindowDeactivated();
+        if (remembersPlace) Exiting += (_, _) => PlaceAtExit = CurrentPlace();
     }
 
     /// <summary>Waits for the display's refresh before showing a frame (no tearing); a benchmark turns it off before running.</summary>
@@ -76,6 +92,12 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
     public bool ScreenshotFailed { get; private set; }
     public Runtime? Runtime => runtime;
 
+    /// <summary>
+    /// Where the window was as it closed, for the next start; null for a window whose size an option fixed. It is
+    /// stored after the run's snapshot, so the snapshot shows the preferences the game itself left.
+    /// </summary>
+    public WindowPlacement? PlaceAtExit { get; private set; }
+
     /// <summary>How the view sat in the window in the last frame run, for the snapshot's window pixels.</summary>
     public Letterbox LastLetterbox { get; private set; }
 
@@ -89,6 +111,13 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    protected override void Initialize()
+    {
+        base.Initialize();
+        // After the first size change, which would centre the window again.
+        if (windowedPosition is { } at && !graphics.IsFullScreen) Window.Position = at;
+    }
+
     protected override void LoadContent()
     {
         WindowOpened = true;
@@ -99,9 +128,17 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         audio = SoundEffectBackend.TryCreate();
         if (audio is null) Console.Error.WriteLine("No audio device: playing without sound.");
         var runtimeOptions = setup.RuntimeOptions(viewWidth, viewHeight) with { Audio = audio };
+        var recorder = setup.StartRecording(viewWidth, viewHeight);
         runtime = createRuntime(runtimeOptions);
         var script = setup.Script is { } s ? new ScriptedInput(s, Console.Error.WriteLine) : null;
-        driver = new FrameDriver(runtime, script);
+        var camera = runtime.Camera;
+        driver = new FrameDriver(runtime, script)
+        {
+            Recorder = recorder,
+            // Recorded positions are in pixels of the window as it started, whatever it is resized to later.
+            RecordingFrame = new Letterbox(viewWidth, viewHeight, camera.PixelWidth, camera.PixelHeight),
+            ScriptInRecordingFrame = setup.Replay is not null,
+        };
         driver.FrameCompleted += frame => setup.AfterFrame(runtime, frame);
         UpdateTouchArea();
     }
@@ -148,7 +185,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         base.UnloadContent();
     }
 
-    private bool Finished => options.Frames is { } limit && FramesRun >= limit;
+    private bool Finished => setup.Frames is { } limit && FramesRun >= limit;
 
     private void ToggleFullScreen()
     {
@@ -158,9 +195,8 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
             // Kept from the window as it is now, so leaving full screen gives back the size the player chose.
             var client = Window.ClientBounds;
             if (client.Width > 0 && client.Height > 0) windowedSize = new Point(client.Width, client.Height);
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            SetBackBuffer(mode.Width, mode.Height);
-            graphics.IsFullScreen = true;
+            windowedPosition = Window.Position;
+            EnterFullScreen();
         }
         else
         {
@@ -168,8 +204,26 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
             SetBackBuffer(windowedSize.X, windowedSize.Y);
         }
         graphics.ApplyChanges();
+        if (!graphics.IsFullScreen && windowedPosition is { } at) Window.Position = at;
         resizing = false;
         UpdateTouchArea();
+    }
+
+    private void EnterFullScreen()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        SetBackBuffer(mode.Width, mode.Height);
+        graphics.IsFullScreen = true;
+    }
+
+    /// <summary>The window's windowed place, and whether it is full screen now.</summary>
+    private WindowPlacement CurrentPlace()
+    {
+        bool fullScreen = graphics.IsFullScreen;
+        var client = Window.ClientBounds;
+        var size = fullScreen || client.Width <= 0 || client.Height <= 0 ? windowedSize : new Point(client.Width, client.Height);
+        var at = fullScreen ? windowedPosition ?? Window.Position : Window.Position;
+        return new WindowPlacement(at.X, at.Y, size.X, size.Y, fullScreen);
     }
 
     private void OnResized()

@@ -49,9 +49,17 @@ public static class WindowRun
                 ErrorReport.Fail(NoWindow, e);
                 return ExitCodes.Failure;
             }
+            catch (Exception e) when (setup.IsRecording && e is not OutputException and not Gameplay.Content.ContentException)
+            {
+                // The game itself failed: leave what a bug report needs, and say where.
+                Console.Error.WriteLine(setup.ReportCrash(e, game.FramesRun));
+                if (ErrorReport.DebugEnabled) Console.Error.WriteLine(e);
+                return ExitCodes.Failure;
+            }
 
             // A player may close the window before the last frame; what ran is still recorded.
             if (game.Runtime is not null) setup.Finish(game.Runtime, game.FramesRun, game.LastLetterbox);
+            game.PlaceAtExit?.Write(setup.Preferences);
             return game.ScreenshotFailed ? ExitCodes.Failure : ExitCodes.Success;
         }
     }

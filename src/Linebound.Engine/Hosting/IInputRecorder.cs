@@ -1,0 +1,13 @@
+namespace Linebound.Engine.Hosting;
+
+/// <summary>
+/// Takes each input event a run consumed, in the frame it was consumed and in window pixels of the recording's
+/// window, so that playing the events back as a script gives the run the very same input.
+/// </summary>
+public interface IInputRecorder
+{
+    void Record(in ScriptEvent e);
+
+    /// <summary>The frame's input is all recorded and the frame has run; a good moment to put it on disk.</summary>
+    void EndFrame(int frame);
+}

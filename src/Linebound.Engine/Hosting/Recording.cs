@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Linebound.Engine.Hosting;
+
+/// <summary>
+/// A recorded run, read back: the header, the preferences the run started from, its events as an input script,
+/// and how many frames it ran. Written by <see cref="InputRecorder"/>:
+/// <code>
+/// #linebound-recording seed=1 size=540x960 version=0.3.0
+/// #preferences {"bestHeight":12}
+/// 25 down 270 700
+/// 26 move 300.5 690
+/// 27 up
+/// #frames 120
+/// </code>
+/// Every line but the events starts with '#', so the file is also a plain input script.
+/// </summary>
+public sealed class Recording
+{
+    public const string PreferencesPrefix = "#preferences ";
+    public const string FramesPrefix = "#frames ";
+    public const string TruncatedPrefix = "#truncated ";
+
+    private Recording(RecordingHeader header, IReadOnlyList<KeyValuePair<string, object>> preferences, InputScript script, int frames, int? truncatedAt)
+    {
+        Header = header;
+        Preferences = preferences;
+        Script = script;
+        Frames = frames;
+        TruncatedAtFrame = truncatedAt;
+    }
+
+    public RecordingHeader Header { get; }
+
+    /// <summary>The preferences (int or string values) the run started from.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Preferences { get; }
+
+    public InputScript Script { get; }
+
+    /// <summary>The frames the run ran: from its closing line, or up to its last event when it has none (the run was killed).</summary>
+    public int Frames { get; }
+
+    /// <summary>The frame from which on the recording holds no more events because it reached its size cap; null when whole.</summary>
+    public int? TruncatedAtFrame { get; }
+
+    /// <exception cref="RecordingException">No header, a malformed header, preferences or closing line, or a malformed event line.</exception>
+    /// <exception cref="IOException">The file cannot be read, or is no regular file, or is too large (see <see cref="InputScript.Load"/>).</exception>
+    public static Recording Load(string path) => Parse(Storage.RegularFile.ReadAllText(path, InputScript.MaxFileBytes), path);
+
+    /// <exception cref="RecordingException">See <see cref="Load"/>.</exception>
+    public static Recording Parse(string text, string source = "recording")
+    {
+        RecordingHeader? header = null;
+        var preferences = new List<KeyValuePair<string, object>>();
+        int? frames = null, truncatedAt = null;
+        int lineNumber = 0;
+        foreach (var rawLine in text.AsSpan().EnumerateLines())
+        {
+            lineNumber++;
+            var line = rawLine.Trim();
+            if (line.IsEmpty) continue;
+            RecordingException Fail(string problem) => new($"{source}:{lineNumber}: {problem}");
+            if (header is null)
+            {
+                if (!RecordingHeader.TryParse(line.ToString(), out var parsed))
+                    throw Fail($"not a recording: expected '{RecordingHeader.Form}' on its first line");
+                header = parsed;
+                continue;
+            }
+            if (line.StartsWith(PreferencesPrefix, StringComparison.Ordinal))
+            {
+                if (!TryPreferences(line[PreferencesPrefix.Length..].ToString(), preferences))
+                    throw Fail("expected '#preferences' and a JSON object of whole numbers and strings");
+            }
+            else if (line.StartsWith(FramesPrefix, StringComparison.Ordinal))
+            {
+                if (!TryFrame(line[FramesPrefix.Length..], out int n)) throw Fail("expected '#frames N' with N of 1 or more");
+                frames = n;
+            }
+            else if (line.StartsWith(TruncatedPrefix, StringComparison.Ordinal))
+            {
+                var rest = line[TruncatedPrefix.Length..];
+                int space = rest.IndexOf(' ');
+                if (!TryFrame(space < 0 ? rest : rest[..space], out int n)) throw Fail("expected '#truncated FRAME'");
+                truncatedAt = n;
+            }
+        }
+        if (header is not { } h) throw new RecordingException($"{source}: not a recording: the file is empty");
+
+        InputScript script;
+        try
+        {
+            script = InputScript.Parse(text, source);
+        }
+        catch (InputScriptException e)
+        {
+            throw new RecordingException(e.Message);
+        }
+        int lastEvent = script.Events.Count > 0 ? script.Events[^1].Frame : 0;
+        return new Recording(h, preferences, script, Math.Max(frames ?? lastEvent, 1), truncatedAt);
+    }
+
+    private static bool TryFrame(ReadOnlySpan<char> text, out int frame) =>
+        int.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame >= 1;
+
+    private static bool TryPreferences(string json, List<KeyValuePair<string, object>> into)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return false;
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind == JsonValueKind.String) into.Add(new(property.Name, property.Value.GetString()!));
+                else if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out int number)) into.Add(new(property.Name, number));
+                else return false;
+            }
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using Linebound.Engine.Hosting;
+
+namespace Linebound.Launch;
+
+/// <summary>
+/// The run's recordings: the --record file the user asked for and the window's session record. A disk problem
+/// with the session record only ends that record (one warning line); one with the --record file is kept in
+/// <see cref="FileFailure"/> for the run to stop on, as a trace that cannot be written stops it.
+/// </summary>
+public sealed class RunRecording(InputRecorder? file, InputRecorder? session, Action<string> warn) : IInputRecorder, IDisposable
+{
+    private InputRecorder? file = file, session = session;
+    private int lastFrame;
+
+    /// <summary>The recording a crash report goes beside: the session record, else the --record file.</summary>
+    public string? MainPath { get; } = session?.Path ?? file?.Path;
+
+    public IOException? FileFailure { get; private set; }
+
+    public void Record(in ScriptEvent e)
+    {
+        try
+        {
+            file?.Record(e);
+        }
+        catch (IOException failure)
+        {
+            FileFailed(failure);
+        }
+        try
+        {
+            session?.Record(e);
+        }
+        catch (IOException failure)
+        {
+            SessionFailed(failure);
+        }
+    }
+
+    public void EndFrame(int frame)
+    {
+        lastFrame = frame;
+        try
+        {
+            file?.EndFrame(frame);
+        }
+        catch (IOException failure)
+        {
+            FileFailed(failure);
+        }
+        try
+        {
+            session?.EndFrame(frame);
+        }
+        catch (IOException failure)
+        {
+            SessionFailed(failure);
+        }
+    }
+
+    /// <summary>Ends both recordings with the number of frames run.</summary>
+    public void Close(int frames)
+    {
+        try
+        {
+            file?.Close(frames);
+        }
+        catch (IOException failure)
+        {
+            FileFailure ??= failure;
+        }
+        try
+        {
+            session?.Close(frames);
+        }
+        catch (IOException failure)
+        {
+            warn($"linebound: the session record '{session!.Path}' could not be closed: {failure.Message.ReplaceLineEndings(" ")}");
+        }
+        file = session = null;
+    }
+
+    public void Dispose() => Close(lastFrame);
+
+    private void FileFailed(IOException failure)
+    {
+        FileFailure ??= failure;
+        Drop(ref file);
+    }
+
+    private void SessionFailed(IOException failure)
+    {
+        warn($"linebound: the session record '{session!.Path}' stopped: {failure.Message.ReplaceLineEndings(" ")}");
+        Drop(ref session);
+    }
+
+    private static void Drop(ref InputRecorder? recorder)
+    {
+        try
+        {
+            recorder?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Its last lines are lost with the disk; the run goes on.
+        }
+        recorder = null;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Linebound.Engine.Hosting;
+
+namespace Linebound.Launch;
+
+/// <summary>
+/// The window's own record of its last runs, in the <c>sessions</c> folder of the data folder: one recording per run,
+/// named by when it began (<c>session-YYYYMMDD-HHMMSSmmm-PID.rec</c>, so two copies of the game never share a name),
+/// and a crash report beside the recording of a run that stopped on an internal error (the same name with
+/// <c>.crash.txt</c>). Only the newest <see cref="Kept"/> runs are kept, each at most <see cref="MaxBytes"/>, so the
+/// folder stays small however long and often the game is played.
+/// </summary>
+public static class SessionRecords
+{
+    public const string FolderName = "sessions";
+    public const int Kept = 5;
+    public const long MaxBytes = 4 << 20;
+    public const string Prefix = "session-", Extension = ".rec", CrashExtension = ".crash.txt";
+
+    /// <summary>Starts this run's recording, after removing all but the newest <see cref="Kept"/> - 1 earlier runs.</summary>
+    /// <exception cref="IOException">And <see cref="UnauthorizedAccessException"/>: the folder or the file cannot be made.</exception>
+    public static InputRecorder Start(string dataFolder, RecordingHeader header, IReadOnlyList<KeyValuePair<string, object>> preferences, DateTime utcNow)
+    {
+        string folder = Path.Combine(dataFolder, FolderName);
+        Directory.CreateDirectory(folder);
+        Prune(folder, Kept - 1);
+        string name = Prefix + utcNow.ToString("yyyyMMdd-HHmmssfff", CultureInfo.InvariantCulture) + "-"
+                      + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + Extension;
+        return InputRecorder.Create(Path.Combine(folder, name), header, preferences, MaxBytes);
+    }
+
+    /// <summary>Where the crash report of the run recorded at <paramref name="recordingPath"/> goes.</summary>
+    public static string CrashReportPath(string recordingPath) =>
+        recordingPath.EndsWith(Extension, StringComparison.Ordinal)
+            ? recordingPath[..^Extension.Length] + CrashExtension
+            : recordingPath + CrashExtension;
+
+    /// <summary>Removes the oldest runs (recording and crash report) until <paramref name="keep"/> are left; only names this class makes.</summary>
+    public static void Prune(string folder, int keep)
+    {
+        var runs = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var path in Directory.EnumerateFiles(folder, Prefix + "*"))
+        {
+            string file = Path.GetFileName(path);
+            if (file.EndsWith(Extension, StringComparison.Ordinal)) runs.Add(file[..^Extension.Length]);
+            else if (file.EndsWith(CrashExtension, StringComparison.Ordinal)) runs.Add(file[..^CrashExtension.Length]);
+        }
+        int excess = runs.Count - keep;
+        foreach (var run in runs)
+        {
+            if (excess-- <= 0) break;
+            TryDelete(Path.Combine(folder, run + Extension));
+            TryDelete(Path.Combine(folder, run + CrashExtension));
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Still open elsewhere or not ours to remove: it goes at a later start.
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using System.Runtime.InteropServices;
+using Linebound.Engine.Hosting;
+
+namespace Linebound.Window;
+
+/// <summary>The screens SDL knows of, with their places on the desktop, to tell whether a remembered window place is on one.</summary>
+public static unsafe class SdlDisplays
+{
+    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "SDL2", "libSDL2-2.0.0.dylib", "libSDL2.dylib"];
+
+    /// <summary>Every screen's area; empty when SDL cannot be asked (the window is then placed by the system).</summary>
+    public static IReadOnlyList<ScreenArea> Areas()
+    {
+        var areas = new List<ScreenArea>();
+        var assembly = typeof(Microsoft.Xna.Framework.Game).Assembly;
+        foreach (var name in LibraryNames)
+        {
+            if (!NativeLibrary.TryLoad(name, assembly, null, out var library)
+                || !NativeLibrary.TryGetExport(library, "SDL_GetNumVideoDisplays", out var count)
+                || !NativeLibrary.TryGetExport(library, "SDL_GetDisplayBounds", out var bounds))
+                continue;
+            int displays = ((delegate* unmanaged[Cdecl]<int>)count)();
+            var rect = stackalloc int[4];
+            for (int i = 0; i < displays; i++)
+                if (((delegate* unmanaged[Cdecl]<int, int*, int>)bounds)(i, rect) == 0 && rect[2] > 0 && rect[3] > 0)
+                    areas.Add(new ScreenArea(rect[0], rect[1], rect[2], rect[3]));
+            break;
+        }
+        return areas;
+    }
+}

@@ -1,0 +1,158 @@
+using Xunit.Abstractions;
+
+namespace Linebound.Window.Tests;
+
+/// <summary>
+/// Recording a run and playing it back: a window run, scripted or played by hand, replayed headless must end in the
+/// same snapshot, byte for byte.
+/// </summary>
+[Collection(VirtualDisplay.Name)]
+public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
+{
+    private const string Script = """
+        5 tap PlayButton
+        150 down 150 800
+        152 move 250 805
+        154 move 390 800
+        155 up
+        230 down 120 760
+        233 move 420 770
+        234 up
+        300 focus lost
+        310 focus gained
+        """;
+
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private string[]? Xvfb(params string[] more)
+    {
+        if (Tools.Find("xvfb-run") is { } xvfbRun && more.All(tool => Tools.Find(tool) is not null))
+            return [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"];
+        Assert.False(Tools.OnCi, "xvfb-run or xdotool is missing on CI; .ci/run installs them.");
+        output.WriteLine("xvfb-run or xdotool is not installed, so this window test did not run (apt-get install xvfb xdotool).");
+        return null;
+    }
+
+    [Fact]
+    public void A_scripted_window_run_replayed_headless_ends_in_the_same_snapshot()
+    {
+        if (Xvfb() is not { } xvfb) return;
+        folder.Write("input.txt", Script);
+
+        var window = ProgramRun.Start(["--frames", "420", "--size", "540x960", "--input", "input.txt", "--record", "run.rec", "--snapshot", "window.json"],
+            folder.Path, wrapper: xvfb, timeout: TimeSpan.FromSeconds(120));
+        output.WriteLine(window.Errors);
+        Assert.Equal(0, window.ExitCode);
+
+        var replay = ProgramRun.Start(["--headless", "--replay", "run.rec", "--snapshot", "replay.json"], folder.Path);
+        Assert.Equal(0, replay.ExitCode);
+        Assert.Empty(replay.ErrorLines);
+        AssertSameSnapshot();
+        // The window kept its own record of the run as well, with the same events.
+        string session = Assert.Single(Directory.GetFiles(folder.Combine("data/sessions"), "session-*.rec"));
+        Assert.Equal(File.ReadAllText(folder.Combine("run.rec")), File.ReadAllText(session));
+    }
+
+    [Fact]
+    public void A_run_played_by_hand_in_the_window_replays_headless_to_the_same_snapshot()
+    {
+        if (Xvfb("xdotool") is not { } xvfb) return;
+        // A real mouse: a tap on the play button, then two slow drags, each move its own X event.
+        string driver = folder.Write("play.sh", """
+            "$@" &
+            program=$!
+            window=""
+            for i in $(seq 1 400); do
+              window=$(xdotool search --name '^Linebound$' 2>/dev/null | head -n 1)
+              if [ -n "$window" ] && xdotool getwindowgeometry "$window" | grep -q "Geometry: 540x960"; then break; fi
+              window=""; sleep 0.05
+            done
+            sleep 1
+            xdotool mousemove --window "$window" 270 640 mousedown 1 mouseup 1 sleep 1.2 \
+              mousemove --window "$window" 150 800 mousedown 1 sleep 0.05 mousemove --window "$window" 230 797 sleep 0.05 \
+              mousemove --window "$window" 310 803 sleep 0.05 mousemove --window "$window" 391 801 sleep 0.05 mouseup 1 sleep 0.6 \
+              mousemove --window "$window" 100 740 mousedown 1 sleep 0.05 mousemove --window "$window" 260 744 sleep 0.05 \
+              mousemove --window "$window" 415 751 mouseup 1
+            echo "driver: played" >&2
+            wait "$program"
+            """);
+
+        var window = ProgramRun.Start(["--frames", "420", "--size", "540x960", "--snapshot", "window.json"],
+            folder.Path, wrapper: [.. xvfb, "bash", driver], timeout: TimeSpan.FromSeconds(120));
+        output.WriteLine(window.Errors);
+        Assert.Equal(0, window.ExitCode);
+        Assert.Contains("driver: played", window.ErrorLines);
+        string session = Assert.Single(Directory.GetFiles(folder.Combine("data/sessions"), "session-*.rec"));
+        string recorded = File.ReadAllText(session);
+        output.WriteLine(recorded);
+        Assert.Contains(" move ", recorded);
+
+        var replay = ProgramRun.Start(["--headless", "--replay", session, "--snapshot", "replay.json"], folder.Path);
+        Assert.Equal(0, replay.ExitCode);
+        AssertSameSnapshot();
+    }
+
+    [Fact]
+    public void A_headless_recording_replays_to_the_same_snapshot_from_its_own_preferences()
+    {
+        folder.Write("input.txt", Script);
+        Directory.CreateDirectory(folder.Combine("data"));
+        folder.Write("data/preferences.json", """{ "highscore": 37, "gems": 5 }""");
+
+        var run = ProgramRun.Start(["--headless", "--frames", "400", "--input", "input.txt", "--record", "run.rec", "--snapshot", "window.json"], folder.Path);
+        Assert.Equal(0, run.ExitCode);
+        string recorded = File.ReadAllText(folder.Combine("run.rec"));
+        Assert.StartsWith("#linebound-recording seed=1 size=540x960 version=", recorded);
+        Assert.EndsWith("#frames 400\n", recorded);
+        // A headless run keeps no session record of its own.
+        Assert.False(Directory.Exists(folder.Combine("data/sessions")));
+
+        // The replay plays from the preferences the run started with, not from what the data folder holds now,
+        // and leaves that folder alone.
+        folder.Write("data/preferences.json", """{ "highscore": 900 }""");
+        var replay = ProgramRun.Start(["--headless", "--replay", "run.rec", "--snapshot", "replay.json"], folder.Path);
+        Assert.Equal(0, replay.ExitCode);
+        AssertSameSnapshot();
+        Assert.Equal("""{ "highscore": 900 }""", File.ReadAllText(folder.Combine("data/preferences.json")));
+    }
+
+    [Theory]
+    [InlineData("10 down 1 2\n", "run.rec:1: not a recording: expected '#linebound-recording seed=S size=WxH version=V' on its first line")]
+    [InlineData("#linebound-recording seed=1 size=540x960\n", "run.rec:1: not a recording: expected")]
+    [InlineData("#linebound-recording seed=1 size=10x960 version=0.3.0\n", "run.rec:1: the recorded size 10x960 is outside 64 to 8192 pixels a side")]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n4 jump\n", "run.rec:2: unknown event 'jump'")]
+    public void A_malformed_recording_is_refused_in_one_line_with_exit_code_2(string text, string message)
+    {
+        folder.Write("run.rec", text);
+
+        var run = ProgramRun.Start(["--headless", "--replay", "run.rec", "--snapshot", "replay.json"], folder.Path);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("linebound: " + message, Assert.Single(run.ErrorLines));
+        Assert.False(File.Exists(folder.Combine("replay.json")));
+    }
+
+    [Fact]
+    public void A_recording_from_another_version_plays_with_a_warning()
+    {
+        folder.Write("run.rec", "#linebound-recording seed=4 size=300x600 version=0.0.1\n#preferences {}\n5 tap PlayButton\n#frames 60\n");
+
+        var run = ProgramRun.Start(["--headless", "--replay", "run.rec", "--snapshot", "replay.json"], folder.Path);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"^linebound: warning: 'run.rec' was recorded by version 0\.0\.1, this is \S+; it may play differently\.$", Assert.Single(run.ErrorLines));
+        string snapshot = File.ReadAllText(folder.Combine("replay.json"));
+        Assert.Contains("\"frame\":60", snapshot.Replace(" ", "")); // past the play intro
+        Assert.Contains("\"view\":\"game\"", snapshot.Replace(" ", ""));
+    }
+
+    private void AssertSameSnapshot()
+    {
+        string live = File.ReadAllText(folder.Combine("window.json"));
+        string replayed = File.ReadAllText(folder.Combine("replay.json"));
+        Assert.Contains("\"view\": \"game\"", live.Replace("\":\"", "\": \""));
+        Assert.Equal(live, replayed);
+    }
+}
