@@ -6,7 +6,8 @@ namespace Linebound.Engine.Input;
 /// The pointer's presses, moves and releases as a window reports them, turned into one state per frame without
 /// losing any. A press and release that both fall between two frames (a quick tap on a touchpad) would vanish
 /// if the host only looked at the button once a frame; here the pointer's down state changes at most once per
-/// frame and later events wait for the next one, so such a tap is down in one frame and up in the next.
+/// frame and later events wait for the next one, so such a tap is down in one frame and up in the next, and a
+/// swipe keeps the point where it began.
 /// Positions are in whatever unit the host uses (window pixels, say). Events may be added from another
 /// thread than the one that reads the frames.
 /// </summary>
@@ -48,14 +49,17 @@ public sealed class PointerEventQueue
     }
 
     /// <summary>
-    /// The pointer for the next frame: every queued event up to, not including, the second change of the
-    /// down state in this frame.
+    /// The pointer for the next frame. A frame takes the queued events up to the first change of the down state
+    /// and ends with it, so every press is seen where it was made and every release where it was let go: a press
+    /// ends the frame (the moves after it come in the next), and a release that follows moves of a held pointer
+    /// waits for the next frame, so those moves are seen as a drag first. A whole swipe between two frames is
+    /// thus a press, a drag and a release in three frames, and a tap a press and a release in two.
     /// </summary>
     public (bool Down, Vector2 Position) NextFrame()
     {
         lock (gate)
         {
-            bool changed = false;
+            bool moved = false;
             while (count > 0)
             {
                 var e = events[head];
@@ -67,16 +71,24 @@ public sealed class PointerEventQueue
                 };
                 if (wantsDown != down)
                 {
-                    if (changed) break;
-                    changed = true;
+                    if (!wantsDown && moved) break;
                     down = wantsDown;
+                    position = e.Position;
+                    Consume();
+                    break;
                 }
+                if (down && e.Position != position) moved = true;
                 position = e.Position;
-                head = (head + 1) % Capacity;
-                count--;
+                Consume();
             }
             return (down, position);
         }
+    }
+
+    private void Consume()
+    {
+        head = (head + 1) % Capacity;
+        count--;
     }
 
     private void Add(Kind kind, Vector2 at)

@@ -14,7 +14,7 @@ public sealed class PointerEventQueueTests
     [Theory]
     [InlineData("pr", "DUU")]
     [InlineData("prpr", "DUDUU")]
-    [InlineData("pmmr", "DUU")]
+    [InlineData("pmmr", "DDUU")] // the press, then the drag, then the release: a swipe keeps where it began
     [InlineData("rp", "DD")] // a release with nothing down changes nothing, so the press is read at once
     [InlineData("r", "U")]
     [InlineData("m", "U")]
@@ -41,7 +41,7 @@ public sealed class PointerEventQueueTests
     }
 
     [Fact]
-    public void Moves_after_a_press_are_read_with_it_and_moves_after_the_deferred_release_wait_with_it()
+    public void A_swipe_between_two_frames_is_a_press_where_it_began_a_drag_and_a_release_where_it_ended()
     {
         var queue = new PointerEventQueue();
         queue.Press(A);
@@ -49,7 +49,9 @@ public sealed class PointerEventQueueTests
         queue.Release(B);
         queue.Move(C);
 
+        Assert.Equal((true, A), queue.NextFrame());
         Assert.Equal((true, B), queue.NextFrame());
+        Assert.Equal((false, B), queue.NextFrame());
         Assert.Equal((false, C), queue.NextFrame());
     }
 
@@ -119,6 +121,7 @@ public sealed class PointerEventQueueTests
         for (int i = 0; i < PointerEventQueue.Capacity * 4; i++) queue.Move(new Vector2(i, i));
         queue.Release(C);
 
+        Assert.Equal((true, A), queue.NextFrame());
         Assert.Equal((true, new Vector2(PointerEventQueue.Capacity * 4 - 1)), queue.NextFrame());
         Assert.Equal((false, C), queue.NextFrame());
     }
