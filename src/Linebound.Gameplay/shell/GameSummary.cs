@@ -72,6 +72,7 @@ public static class GameSummary
         }
         w.WriteEndObject();
         Levels.Modes.ModesSummary.Write(w);
+        Autoplay.AutoplaySummary.Write(w);
         w.WriteEndObject();
     }
 

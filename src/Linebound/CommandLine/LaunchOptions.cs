@@ -20,6 +20,9 @@ public sealed record LaunchOptions
     public int Seed { get; init; } = DefaultSeed;
     public string? DataDir { get; init; }
 
+    /// <summary>The built-in player plays instead of the mouse (<c>--autoplay</c>).</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>A diagnostic picture to draw instead of the game (see <see cref="CommandLineParser.RenderTestNames"/>); null plays.</summary>
     public string? RenderTest { get; init; }
 

@@ -19,6 +19,8 @@ public static class UsageText
           --trace FILE     write one JSON line (frame, timeScale, view, game) every K frames
           --every K        the K for --trace (default 1)
           --seed S         seed for the game's random numbers (default 1)
+          --autoplay       the built-in player plays (draws platforms, collects gems, presses Play and
+                           Continue); Escape pauses it and hands the mouse back while paused
           --data-dir DIR   keep preferences in DIR (else LINEBOUND_DATA_DIR, else the user's data folder)
           --size WxH       the view's size in pixels (default 540x960 headless; in a window 9:16 at
                            about 85% of the screen's height)

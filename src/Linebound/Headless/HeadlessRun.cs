@@ -19,7 +19,7 @@ public static class HeadlessRun
         using var log = DebugLogSetup.Start(options);
         using var setup = RunSetup.Prepare(options);
         var (width, height) = options.Size ?? (DefaultWidth, DefaultHeight);
-        var runtime = GameApp.Create(setup.RuntimeOptions(width, height));
+        var runtime = GameApp.Create(setup.RuntimeOptions(width, height), autoplay: options.Autoplay);
         // The host stands in for a window of the asked size, so a script means the same as in a window run.
         var host = new HeadlessHost(runtime, setup.Script, Console.Error.WriteLine, width, height);
         host.FrameCompleted += frame => setup.AfterFrame(runtime, frame);

@@ -97,7 +97,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         audio = SoundEffectBackend.TryCreate();
         if (audio is null) Console.Error.WriteLine("No audio device: playing without sound.");
         var runtimeOptions = setup.RuntimeOptions(viewWidth, viewHeight) with { Audio = audio };
-        runtime = options.RenderTest is null ? GameApp.Create(runtimeOptions) : Diagnostics.MaskTestScene.Create(runtimeOptions);
+        runtime = options.RenderTest is null ? GameApp.Create(runtimeOptions, autoplay: options.Autoplay) : Diagnostics.MaskTestScene.Create(runtimeOptions);
         var script = setup.Script is { } s ? new ScriptedInput(s, Console.Error.WriteLine) : null;
         driver = new FrameDriver(runtime, script);
         driver.FrameCompleted += frame => setup.AfterFrame(runtime, frame);
