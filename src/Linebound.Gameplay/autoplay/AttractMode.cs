@@ -134,6 +134,7 @@ public sealed class AttractMode : Component, IInputSource
         if (controller is not null)
         {
             controller.demo = false;
+            controller.running = false;
             controller.cameraHeight = savedHeight;
         }
         RandomLevel.lastMode = savedLastMode;
