@@ -1,56 +1,25 @@
-using System.Diagnostics;
+using System.Globalization;
 using Linebound.Bench;
-using Linebound.Engine.Hosting;
-using Linebound.Engine.Storage;
-using Linebound.Gameplay.Session;
-using Linebound.Gameplay.Shell;
-using Linebound.Gameplay.UI;
 
-// Headless frame cost and allocations of a scripted session that keeps bouncing.
+// Headless measurements, run by hand in Release.
 // Usage: dotnet run -c Release --project bench/Linebound.Bench [frames] [warm-up frames]
+//        dotnet run -c Release --project bench/Linebound.Bench -- --player [seeds] [frame cap]
+//        dotnet run -c Release --project bench/Linebound.Bench -- --soak [frames]
 //        dotnet run -c Release --project bench/Linebound.Bench -- --triangle-field [frames] [warm-up frames] [step]
-if (args.Length > 0 && args[0] == "--triangle-field")
+int Arg(int index, int fallback) => args.Length > index ? int.Parse(args[index], CultureInfo.InvariantCulture) : fallback;
+
+switch (args.Length > 0 ? args[0] : "")
 {
-    TriangleFieldBench.Run(args.Length > 1 ? int.Parse(args[1]) : 600_000, args.Length > 2 ? int.Parse(args[2]) : 6000,
-        args.Length > 3 ? float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 0.1f);
-    return;
+    case "--triangle-field":
+        TriangleFieldBench.Run(Arg(1, 600_000), Arg(2, 6000), args.Length > 3 ? float.Parse(args[3], CultureInfo.InvariantCulture) : 0.1f);
+        break;
+    case "--player":
+        PlayerFigures.Run(Arg(1, 20), Arg(2, 10 * 60 * 60));
+        break;
+    case "--soak":
+        Soak.Run(Arg(1, 60 * 60 * 60));
+        break;
+    default:
+        FrameCost.Run(Arg(0, 6000), Arg(1, 600));
+        break;
 }
-
-int frames = args.Length > 0 ? int.Parse(args[0]) : 6000;
-int warmUp = args.Length > 1 ? int.Parse(args[1]) : 600;
-
-var runtime = GameApp.Create(new RuntimeOptions { Seed = 1, Preferences = PreferenceStore.InMemory(), Log = _ => { } });
-var host = new HeadlessHost(runtime);
-host.Run(2);
-host.Tap("PlayButton");
-host.RunSeconds(PlayButton.DURATION); // the intro, until the game view opens
-var player = new AutoPlayer(host);
-
-for (int i = 0; i < warmUp; i++) player.Step();
-int sessions = 0;
-long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-int gcBefore = GC.CollectionCount(0);
-var clock = Stopwatch.StartNew();
-int startFrame = host.Frame;
-while (host.Frame - startFrame < frames)
-{
-    if (!GameController.instance!.running && !GameController.instance.countdown!.SceneObject.ActiveInHierarchy)
-    {
-        // A lost ball: start again, as a player would; this allocates, so it is counted apart.
-        sessions++;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Tap("MenuButton");
-        host.Tap("PlayButton");
-        host.RunSeconds(PlayButton.DURATION);
-        allocatedBefore += GC.GetAllocatedBytesForCurrentThread() - before;
-        continue;
-    }
-    player.Step();
-}
-clock.Stop();
-int ran = host.Frame - startFrame;
-long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-Console.WriteLine($"frames: {ran} (after {warmUp} warm-up frames), restarts: {sessions}");
-Console.WriteLine($"climbed: {GameController.instance!.cameraHeightInMeters} m in the last session");
-Console.WriteLine($"headless speed: {ran / clock.Elapsed.TotalSeconds:F0} frames/s ({clock.Elapsed.TotalMilliseconds * 1000 / ran:F1} µs per frame)");
-Console.WriteLine($"allocated in steady play: {allocated} bytes, {allocated / (double)ran:F2} bytes per frame; gen-0 collections: {GC.CollectionCount(0) - gcBefore}");

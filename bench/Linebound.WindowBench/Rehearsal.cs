@@ -5,7 +5,7 @@ using Linebound.Gameplay.Shell;
 namespace Linebound.WindowBench;
 
 /// <summary>
-/// Plays the session headless first, with a <see cref="Pilot"/> that watches the ball, and writes down what it
+/// Plays the session headless first, with a <see cref="Pilot"/> (the game's built-in player), and writes down what it
 /// did as an input script. The game is deterministic for a seed, a view size and a script, so the window run,
 /// replaying that script, bounces the ball exactly as the rehearsal did, though nothing in it watches the ball.
 /// </summary>

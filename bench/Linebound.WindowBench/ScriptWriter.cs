@@ -18,7 +18,5 @@ internal sealed class ScriptWriter
 
     public void Up(int frame) => Line($"{frame} up");
 
-    public void Tap(int frame, string name) => Line($"{frame} tap {name}");
-
     private void Line(FormattableString line) => text.AppendLine(line.ToString(CultureInfo.InvariantCulture));
 }

@@ -69,6 +69,9 @@ public sealed class Runtime
     public RoutineScheduler Routines { get; }
     public Action<string> Log { get; }
 
+    /// <summary>When set, it sees each frame's host input first and decides the input the frame runs with.</summary>
+    public IInputSource? InputSource { get; set; }
+
     internal Lifecycle Lifecycle { get; }
     internal List<Transform> Roots { get; } = new();
 
@@ -78,11 +81,12 @@ public sealed class Runtime
     /// <summary>Makes this the thread's current runtime (a host running several, such as tests, calls it).</summary>
     public void MakeCurrent() => current = this;
 
-    public void Step(in FrameInput input)
+    public void Step(in FrameInput hostInput)
     {
         current = this;
         Scenes.RunPendingLoad();
         Time.BeginFrame(GameTime.FixedStep);
+        var input = InputSource is { } source ? source.NextFrame(hostInput) : hostInput;
         Input.Apply(input);
         if (input.Focus == FocusChange.Lost && hasFocus)
         {

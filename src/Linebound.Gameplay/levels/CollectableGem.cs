@@ -22,6 +22,15 @@ public sealed class CollectableGem : MovingObject
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GetComponent<Ball>() is null || !Ball.main.IsAlive() || other.SceneObject != Ball.main!.SceneObject) return;
+        // A demonstration's gems are picked up and heard, but the wallet is the player's own.
+        if (GameController.storing) addToWallet();
+        audioSource?.Play();
+        SceneObject.Destroy();
+        if (audioSource.IsAlive()) audioSource!.SceneObject.Destroy(audioSource.Clip?.Length ?? 0);
+    }
+
+    private static void addToWallet()
+    {
         var counter = GameController.instance?.gemsInGameUI;
         if (counter.IsAlive())
         {
@@ -29,8 +38,5 @@ public sealed class CollectableGem : MovingObject
             counter.addOne();
         }
         else GemsController.add(1);
-        audioSource?.Play();
-        SceneObject.Destroy();
-        if (audioSource.IsAlive()) audioSource!.SceneObject.Destroy(audioSource.Clip?.Length ?? 0);
     }
 }

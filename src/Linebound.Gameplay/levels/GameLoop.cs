@@ -90,7 +90,7 @@ public sealed class GameLoop : Component
         }
         // The height is still the one the last session reached (fresh start) or lost the ball at (continue).
         int height = controller.cameraHeightInMeters;
-        if (height <= controller.prevHighScore) return;
+        if (height <= controller.prevHighScore || !GameController.storing) return;
         controller.prevHighScore = height;
         Runtime.Preferences.SetInt(HIGHSCORE_KEY, height);
     }
@@ -131,7 +131,7 @@ public sealed class GameLoop : Component
     private void iterateLevel()
     {
         currentLevelNr++;
-        Runtime.Preferences.SetInt(LEVEL_KEY, currentLevelNr);
+        if (GameController.storing) Runtime.Preferences.SetInt(LEVEL_KEY, currentLevelNr);
         lastLevel = currentLevel;
         currentLevel = presetLevels.TryGetValue(currentLevelNr, out var preset) ? preset : new RandomLevel();
     }

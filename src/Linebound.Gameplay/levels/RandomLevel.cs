@@ -2,6 +2,7 @@ using Linebound.Engine.Hosting;
 using Linebound.Engine.Storage;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Levels.Modes;
+using Linebound.Gameplay.Session;
 
 namespace Linebound.Gameplay.Levels;
 
@@ -38,7 +39,7 @@ public sealed class RandomLevel : Level
         if (presetModeNr != NONE)
         {
             mode = presetModeNr;
-            Preferences.SetInt(LAST_MODE_KEY, mode);
+            store(mode);
         }
         else if (lastLvl != NONE)
         {
@@ -48,7 +49,7 @@ public sealed class RandomLevel : Level
         {
             mode = Runtime.Current.Random.Range(0, paths.Length);
             if (mode == lastMode) mode = (mode + 1) % paths.Length;
-            Preferences.SetInt(LAST_MODE_KEY, mode);
+            store(mode);
         }
         lastMode = mode;
         if (paths[mode] is { } path)
@@ -64,7 +65,12 @@ public sealed class RandomLevel : Level
         if (currentAddon.IsAlive()) currentAddon!.hide();
     }
 
-    public override void finished() => Preferences.SetInt(LAST_MODE_KEY, NONE);
+    public override void finished() => store(NONE);
+
+    private static void store(int mode)
+    {
+        if (GameController.storing) Preferences.SetInt(LAST_MODE_KEY, mode);
+    }
 
     public override void cleanup()
     {

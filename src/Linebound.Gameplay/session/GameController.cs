@@ -41,6 +41,15 @@ public sealed class GameController : Component
     public int prevHighScore;
     public bool gameOverOnSidesCrossed = true;
 
+    /// <summary>
+    /// A demonstration played by the built-in player behind the menu: nothing of it is stored (best height,
+    /// level, mode, gems) or reported. Every preference write of a session checks <see cref="storing"/>.
+    /// </summary>
+    public bool demo;
+
+    /// <summary>Whether the session in play may store its progress: false during a demonstration.</summary>
+    public static bool storing => instance is not { demo: true };
+
     private RoutineHandle moveRoutine;
     private AudioSource? gameOverSound;
     private GameLoop? gameLoop;
@@ -201,6 +210,7 @@ public sealed class GameController : Component
             resultController.SceneObject.SetActive(true);
             resultController.show();
         }
+        if (!storing) return;
         if (prevHighScore < cameraHeightInMeters) PlayGamesManager.updateLeaderboards();
         storeBestHeight();
     }

@@ -11,9 +11,11 @@ public static class GameApp
     /// Creates the runtime with the game's resources and scenes, runs the start-up step and loads the
     /// start-up scene. Broken shipped data stops here with a <see cref="ContentException"/>.
     /// </summary>
-    public static Runtime Create(RuntimeOptions options, string? skinFolder = null)
+    /// <param name="autoplay">The built-in player holds the touch for the whole run (<c>--autoplay</c>).</param>
+    public static Runtime Create(RuntimeOptions options, string? skinFolder = null, bool autoplay = false)
     {
         var runtime = new Runtime(options);
+        if (autoplay) Autoplay.AutoplayInput.Install(runtime);
         ContentRegistry.Register(runtime, skinFolder ?? SkinCatalogue.DefaultFolder);
         Main.executeBeforeSceneIsLoaded(runtime);
         runtime.Scenes.Load(StartupScene.INDEX);

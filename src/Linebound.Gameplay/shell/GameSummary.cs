@@ -76,6 +76,7 @@ public static class GameSummary
         Levels.Modes.ModesSummary.Write(w);
         UI.ScreensSummary.Write(w);
         ShopSummary.Write(w);
+        Autoplay.AutoplaySummary.Write(w);
         w.WriteEndObject();
     }
 

@@ -64,6 +64,10 @@ public static class CommandLineParser
                     NoValue();
                     headless = true;
                     break;
+                case "--autoplay":
+                    NoValue();
+                    options = options with { Autoplay = true };
+                    break;
                 case "--frames":
                     options = options with { Frames = PositiveInt(name, Value()) };
                     break;

@@ -29,6 +29,9 @@ public sealed record LaunchOptions
     /// <summary>Whether --seed was given (a replay takes its seed from the recording and refuses another).</summary>
     public bool SeedGiven { get; init; }
 
+    /// <summary>The built-in player plays instead of the mouse (<c>--autoplay</c>).</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>A diagnostic picture to draw instead of the game (see <see cref="CommandLineParser.RenderTestNames"/>); null plays.</summary>
     public string? RenderTest { get; init; }
 

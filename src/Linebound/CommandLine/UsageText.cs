@@ -28,6 +28,8 @@ public static class UsageText
                            runs as many frames as the recorded run (or --frames N); not with --input,
                            --seed or --size
           --seed S         seed for the game's random numbers (default 1)
+          --autoplay       the built-in player plays (draws platforms, collects gems, presses Play and
+                           Continue); Escape pauses it and hands the mouse back while paused
           --data-dir DIR   keep preferences in DIR (else LINEBOUND_DATA_DIR, else the user's data folder)
           --size WxH       the view's size in pixels (default 540x960 headless; in a window 9:16 at
                            about 85% of the screen's height)

@@ -12,5 +12,5 @@ public static class SceneChoice
     public static Func<RuntimeOptions, Runtime> For(LaunchOptions options) =>
         options.TriangleField ? TriangleFieldScene.Create
         : options.RenderTest is not null ? MaskTestScene.Create
-        : runtimeOptions => GameApp.Create(runtimeOptions);
+        : runtimeOptions => GameApp.Create(runtimeOptions, autoplay: options.Autoplay);
 }

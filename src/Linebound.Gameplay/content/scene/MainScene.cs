@@ -46,5 +46,6 @@ public static class MainScene
         main.mainMenu = new[] { menu.view };
         main.game = new[] { session.root, play.view };
         play.view.SetActive(false);
+        AttractModeBuilder.Build(runtime, main, menu.view, play.view);
     }
 }
