@@ -164,4 +164,10 @@ public static class Tuning
     public const float BANNER_TITLE_SIZE = 52f;
     public const float BANNER_TEXT_SIZE = 24f;
     public const float BANNER_FINISHED_SIZE = 24f;
+
+    // --- Game services: leaderboard screen, achievements toast ------------------------------------------
+    // Ten heights fill the card above its close button at 30 units a line; the board keeps more than it shows.
+    public const int SERVICES_LEADERBOARD_ROWS = 10;
+    // The toast's star is the one warm colour of the interface, so an unlock catches the eye in play.
+    public static readonly Color SERVICES_STAR = Common.opaqueColor(0xFFD54F);
 }

@@ -75,6 +75,7 @@ public static class GameSummary
         w.WriteEndObject();
         Levels.Modes.ModesSummary.Write(w);
         UI.ScreensSummary.Write(w);
+        Services.ServicesSummary.Write(w, runtime);
         w.WriteEndObject();
     }
 

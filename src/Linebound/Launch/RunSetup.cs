@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Linebound.CommandLine;
 using Linebound.Engine.Hosting;
+using Linebound.Engine.Social;
 using Linebound.Engine.Storage;
 using Linebound.Gameplay.Shell;
 
@@ -21,6 +22,7 @@ public sealed class RunSetup : IDisposable
     private readonly List<PosixSignalRegistration> signals = new();
     private TraceWriter? trace;
     private PreferenceStore? preferences;
+    private LocalSocialPlatform? social;
 
     private RunSetup(LaunchOptions options, InputScript? script)
     {
@@ -74,7 +76,7 @@ public sealed class RunSetup : IDisposable
         return setup;
     }
 
-    /// <summary>Engine options for a view of this size; preferences from --data-dir, LINEBOUND_DATA_DIR or the user's folder.</summary>
+    /// <summary>Engine options for a view of this size; preferences and game services from --data-dir, LINEBOUND_DATA_DIR or the user's folder.</summary>
     public RuntimeOptions RuntimeOptions(int viewWidth, int viewHeight)
     {
         string folder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
@@ -84,6 +86,8 @@ public sealed class RunSetup : IDisposable
             ViewWidth = viewWidth,
             ViewHeight = viewHeight,
             Preferences = preferences ??= PreferenceStore.Open(folder, Console.Error.WriteLine),
+            // Beside the preferences, under their lock.
+            Social = social ??= LocalSocialPlatform.Open(preferences, Console.Error.WriteLine),
             Log = Console.Error.WriteLine,
         };
     }
@@ -130,6 +134,8 @@ public sealed class RunSetup : IDisposable
     {
         foreach (var registration in signals) registration.Dispose();
         trace?.Dispose();
+        // Before the preferences let go of the folder's lock, so no other copy writes while the scores still are.
+        social?.Dispose();
         preferences?.Dispose();
     }
 

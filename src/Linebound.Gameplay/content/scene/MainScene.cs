@@ -48,6 +48,8 @@ public static class MainScene
         main.customization = shop.SceneObject.AddComponent<CustomizationController>();
         TextButton(runtime, "ShopBackButton", shop.SceneObject, new Vector2(0.5f, 0.2f), Vector2.Zero, "Back", Tuning.UI_BUTTON, main.customization.close);
 
+        ServicesBuilder.Build(runtime, canvas, menu);
+
         main.mainMenu = new[] { menu.view };
         main.game = new[] { session.root, play.view };
         play.view.SetActive(false);
