@@ -170,4 +170,6 @@ public static class Tuning
     public const int SERVICES_LEADERBOARD_ROWS = 10;
     // The toast's star is the one warm colour of the interface, so an unlock catches the eye in play.
     public static readonly Color SERVICES_STAR = Common.opaqueColor(0xFFD54F);
+    // Every other line of the screens on a faint band of the buttons' blue, so a long list stays easy to follow.
+    public static readonly Color SERVICES_BAND = Common.createColor(0x3E6FB04D);
 }

@@ -8,7 +8,7 @@ public sealed record AchievementInfo(string id, string title, string description
     {
         new(GPGSIds.achievement_new_heights, "New Heights", $"Reach a best height of {GPGSIds.NEW_HEIGHTS_METERS}m"),
         new(GPGSIds.achievement_counting_stars, "Counting Stars", $"Collect {GPGSIds.COUNTING_STARS_GEMS} gems"),
-        new(GPGSIds.achievement_dont_need_no_walls, "Don't Need No Walls", "Clear a level with walls without touching one"),
+        new(GPGSIds.achievement_dont_need_no_walls, "Don't Need No Walls", "Clear a level, no wall touched"),
         new(GPGSIds.achievement_ball_collecter, "Ball Collector", $"Own {GPGSIds.BALL_COLLECTOR_SKINS} balls"),
     };
 

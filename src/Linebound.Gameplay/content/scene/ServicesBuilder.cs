@@ -18,9 +18,10 @@ public static class ServicesBuilder
 {
     public sealed record Parts(GamesButton gamesButton, SceneObject panel, ServicesScreen screen, AchievementToast toast, AchievementTracker tracker);
 
-    // The panel stands on the row of menu buttons (which reaches 80 units up), over the games button.
-    private const float PANEL_Y = 88f;
-    private static readonly Vector2 PANEL_SIZE = new(196, 124);
+    // The panel stands on the row of menu buttons (which reaches 80 units up), under the play button (from 158 up).
+    private const float PANEL_Y = 86f;
+    private static readonly Vector2 PANEL_SIZE = new(270, 62);
+    private static readonly Vector2 PANEL_BUTTON = new(124, 44);
     private static readonly Vector2 CARD_SIZE = new(264, 452);
     private const float ROW_HEIGHT = 30f;
     private const float ACHIEVEMENT_ROW_HEIGHT = 74f;
@@ -54,9 +55,18 @@ public static class ServicesBuilder
         panel.Pivot = new Vector2(0.5f, 0);
         Image(panel, Art.RoundedPanel, Tuning.UI_WINDOW);
         panel.SceneObject.AddComponent<HideIfNotTouched>();
-        TextButton(runtime, "LeaderboardButton", panel.SceneObject, new Vector2(0.5f), new Vector2(0, 29), "Leaderboard", Tuning.UI_BUTTON, games.showLeaderboard);
-        TextButton(runtime, "AchievementsButton", panel.SceneObject, new Vector2(0.5f), new Vector2(0, -29), "Achievements", Tuning.UI_BUTTON, games.showAchievements);
+        PanelButton(runtime, "LeaderboardButton", panel.SceneObject, -PANEL_BUTTON.X / 2 - 3, "Leaderboard").onInteraction += games.showLeaderboard;
+        PanelButton(runtime, "AchievementsButton", panel.SceneObject, PANEL_BUTTON.X / 2 + 3, "Achievements").onInteraction += games.showAchievements;
         return panel.SceneObject;
+    }
+
+    /// <summary>A rounded button of the panel; two side by side fit between the row and the play button.</summary>
+    private static Button PanelButton(Runtime runtime, string name, SceneObject panel, float x, string text)
+    {
+        var rect = Element(runtime, name, panel, new Vector2(0.5f), new Vector2(x, 0), PANEL_BUTTON);
+        Image(rect, Art.RoundedPanel, Tuning.UI_BUTTON);
+        Label(Fill(runtime, "Caption", rect.SceneObject), text, 15, Tuning.UI_TEXT, bold: true);
+        return rect.SceneObject.AddComponent<Button>();
     }
 
     private static ServicesScreen Screen(Runtime runtime, SceneObject area)
@@ -91,7 +101,7 @@ public static class ServicesBuilder
     private static LeaderboardRow LeaderboardLine(Runtime runtime, SceneObject page, int index)
     {
         var rect = Element(runtime, $"LeaderboardRow{index + 1}", page, new Vector2(0.5f, 1), new Vector2(0, -92 - index * ROW_HEIGHT), new Vector2(236, ROW_HEIGHT - 2), active: false);
-        Image(rect, Art.RoundedPanel, index % 2 == 0 ? Tuning.UI_CARD : Color.Clear, takesHits: false);
+        Image(rect, Art.RoundedPanel, index % 2 == 0 ? Tuning.SERVICES_BAND : Color.Clear, takesHits: false);
         var row = rect.SceneObject.AddComponent<LeaderboardRow>();
         var textColor = index == 0 ? Tuning.UI_ACCENT : Tuning.UI_TEXT;
         row.rank = RowLabel(runtime, rect.SceneObject, "Rank", -100, 26, 15, Tuning.UI_CAPTION, TextAlign.Center, bold: true);
@@ -104,7 +114,7 @@ public static class ServicesBuilder
     private static AchievementRow AchievementLine(Runtime runtime, SceneObject page, int index)
     {
         var rect = Element(runtime, $"AchievementRow{index + 1}", page, new Vector2(0.5f, 1), new Vector2(0, -122 - index * ACHIEVEMENT_ROW_HEIGHT), new Vector2(240, ACHIEVEMENT_ROW_HEIGHT - 6));
-        Image(rect, Art.RoundedPanel, Tuning.UI_CARD, takesHits: false);
+        Image(rect, Art.RoundedPanel, Tuning.SERVICES_BAND, takesHits: false);
         var row = rect.SceneObject.AddComponent<AchievementRow>();
         var badge = Element(runtime, "Badge", rect.SceneObject, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(40));
         row.badge = Image(badge, Art.Disc, Tuning.UI_BUTTON, takesHits: false);
@@ -116,9 +126,9 @@ public static class ServicesBuilder
         row.unlockedIcon = ScreensArt.Check;
         row.lockedColor = Tuning.UI_BUTTON;
         row.unlockedColor = Tuning.UI_ACCENT;
-        row.title = RowLabel(runtime, rect.SceneObject, "Title", 30, 170, 15, Tuning.UI_TEXT, TextAlign.Left, bold: true, y: 18);
-        row.description = RowLabel(runtime, rect.SceneObject, "Description", 30, 170, 11, Tuning.UI_TEXT_SOFT, TextAlign.Left, bold: false, y: 0);
-        row.state = RowLabel(runtime, rect.SceneObject, "State", 30, 170, 11, Tuning.UI_CAPTION, TextAlign.Left, bold: true, y: -18);
+        row.title = RowLabel(runtime, rect.SceneObject, "Title", 32, 176, 15, Tuning.UI_TEXT, TextAlign.Left, bold: true, y: 18);
+        row.description = RowLabel(runtime, rect.SceneObject, "Description", 32, 176, 11, Tuning.UI_TEXT_SOFT, TextAlign.Left, bold: false, y: 0);
+        row.state = RowLabel(runtime, rect.SceneObject, "State", 32, 176, 11, Tuning.UI_CAPTION, TextAlign.Left, bold: true, y: -18);
         return row;
     }
 
@@ -137,7 +147,7 @@ public static class ServicesBuilder
         var area = Element(runtime, "ToastArea", root.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(281.25f, 500));
         area.SceneObject.AddComponent<UIScaler>();
         var panel = Element(runtime, "ToastPanel", area.SceneObject, new Vector2(0.5f, 1), new Vector2(0, TOAST_Y), new Vector2(236, 50), active: false);
-        Image(panel, Art.RoundedPanel, Tuning.UI_WINDOW, takesHits: false);
+        Image(panel, Art.RoundedPanel, Tuning.UI_PANEL.WithAlpha(1), takesHits: false);
         var group = panel.SceneObject.AddComponent<UIGroup>();
         group.BlocksInput = false;
         var star = Element(runtime, "ToastStar", panel.SceneObject, new Vector2(0, 0.5f), new Vector2(27, 0), new Vector2(30));
