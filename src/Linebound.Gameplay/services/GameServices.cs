@@ -1,9 +1,10 @@
+using Linebound.Engine.Scene;
 using Linebound.Engine.Social;
 
 namespace Linebound.Gameplay.Services;
 
 /// <summary>Where the local platform shows its screens and notices: the game's own screen and toast.</summary>
-public sealed class GameServices : Linebound.Engine.Scene.Component, ISocialScreens
+public sealed class GameServices : Component, ISocialScreens
 {
     public ServicesScreen? screen;
     public AchievementToast? toast;
