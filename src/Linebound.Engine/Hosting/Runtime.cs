@@ -5,6 +5,7 @@ using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Routines;
 using Linebound.Engine.Scene;
+using Linebound.Engine.Social;
 using Linebound.Engine.Storage;
 using Linebound.Engine.Timing;
 using Linebound.Engine.UI;
@@ -14,9 +15,9 @@ namespace Linebound.Engine.Hosting;
 /// <summary>
 /// One running game: the scene, its clocks and services, and the frame. Hosts call <see cref="Step"/> once
 /// per frame. One frame, in order: time and input (with pointer events for UI components and application
-/// pause calls), first-frame calls, physics steps with their contact and trigger callbacks, per-frame calls
-/// in creation order, frame routines in start order, end-of-frame teardown of destroyed objects, the frame's
-/// preference changes handed to be saved, and last the UI layout pass. The window draws that layout, and the next frame's pointer events are hit-tested
+/// pause calls), work posted to the main thread (the social platform's completions), first-frame calls,
+/// physics steps with their contact and trigger callbacks, per-frame calls in creation order, frame routines
+/// in start order, end-of-frame teardown of destroyed objects, the frame's preference changes handed to be saved, and last the UI layout pass. The window draws that layout, and the next frame's pointer events are hit-tested
 /// against it, so a press lands on what was on screen when it was made: an element moved or shown during
 /// a frame is drawn there in the same frame and takes presses there from the next frame on. A UI change
 /// read before that pass (by the code that made it, or after a scene load, a host or a test changed the
@@ -28,6 +29,7 @@ public sealed class Runtime
 
     private readonly List<Component> components = new();
     private bool hasFocus = true;
+    private ISocialPlatform social;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -45,6 +47,8 @@ public sealed class Runtime
         Routines = new RoutineScheduler(Time);
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
+        social = options.Social ?? LocalSocialPlatform.InMemory();
+        social.Attach(MainThread);
         current = this;
     }
 
@@ -71,6 +75,22 @@ public sealed class Runtime
 
     /// <summary>When set, it sees each frame's host input first and decides the input the frame runs with.</summary>
     public IInputSource? InputSource { get; set; }
+
+    /// <summary>Runs work handed over from elsewhere on the frame thread, once per frame after input.</summary>
+    public MainThreadDispatcher MainThread { get; } = new();
+
+    /// <summary>The active social platform (the game services); a new one is attached to <see cref="MainThread"/>.</summary>
+    public ISocialPlatform Social
+    {
+        get => social;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, social)) return;
+            value.Attach(MainThread);
+            social = value;
+        }
+    }
 
     internal Lifecycle Lifecycle { get; }
     internal List<Transform> Roots { get; } = new();
@@ -99,6 +119,7 @@ public sealed class Runtime
             SendApplicationPause(false);
         }
         Events.Process(Input);
+        MainThread.RunPending();
         Lifecycle.RunFirstFrames();
         Physics.Simulate(Time.DeltaTime);
         int count = components.Count;
@@ -147,6 +168,10 @@ public sealed class Runtime
         for (int i = 0; i < count; i++)
             if (components[i].Activated) components[i].OnApplicationPause(paused);
         // A paused game may be closed without another frame: what it has changed must be on disk now.
-        if (paused) Preferences.Flush();
+        if (paused)
+        {
+            Preferences.Flush();
+            social.Flush();
+        }
     }
 }

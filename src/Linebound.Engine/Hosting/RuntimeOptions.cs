@@ -1,4 +1,5 @@
 using Linebound.Engine.Audio;
+using Linebound.Engine.Social;
 using Linebound.Engine.Storage;
 
 namespace Linebound.Engine.Hosting;
@@ -13,6 +14,9 @@ public sealed record RuntimeOptions
     public int ViewHeight { get; init; } = 960;
 
     public IPreferenceStore? Preferences { get; init; }
+
+    /// <summary>The game services; a local platform in memory when not given.</summary>
+    public ISocialPlatform? Social { get; init; }
 
     /// <summary>The sound output, given before start-up so sounds played while the game starts are heard; silent when not given.</summary>
     public IAudioBackend? Audio { get; init; }

@@ -62,6 +62,15 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    /// <summary>Whether this store holds its folder's lock: only then may anything else of the game write into the folder.</summary>
+    internal bool HoldsFolderLock
+    {
+        get
+        {
+            lock (_gate) return _folderLock is not null && !_disposed;
+        }
+    }
+
     /// <summary>Opens (or starts) the store in <paramref name="folder"/>; <paramref name="warn"/> receives each warning line (one line per problem).</summary>
     public static PreferenceStore Open(string folder, Action<string> warn) => Open(folder, warn, TimeProvider.System);
 

@@ -193,4 +193,12 @@ public static class Tuning
     public const float BANNER_TITLE_SIZE = 52f;
     public const float BANNER_TEXT_SIZE = 24f;
     public const float BANNER_FINISHED_SIZE = 24f;
+
+    // --- Game services: leaderboard screen, achievements toast ------------------------------------------
+    // Ten heights fill the card above its close button at 30 units a line; the board keeps more than it shows.
+    public const int SERVICES_LEADERBOARD_ROWS = 10;
+    // The toast's star is the one warm colour of the interface, so an unlock catches the eye in play.
+    public static readonly Color SERVICES_STAR = Common.opaqueColor(0xFFD54F);
+    // Every other line of the screens on a faint band of the buttons' blue, so a long list stays easy to follow.
+    public static readonly Color SERVICES_BAND = Common.createColor(0x3E6FB04D);
 }

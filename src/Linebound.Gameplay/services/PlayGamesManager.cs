@@ -1,14 +1,42 @@
+using Linebound.Engine.Hosting;
+using Linebound.Gameplay.Session;
+
 namespace Linebound.Gameplay.Services;
 
 /// <summary>
-/// Stand-in for the game services (sign-in, leaderboard, achievements) until they arrive: it only counts the
-/// best heights it was asked to report, so the session's end can be checked.
+/// The game's side of its game services: the silent sign-in at start-up, the best height sent at the end of a
+/// session, and the achievements the tracker unlocks. No state of its own: it asks the runtime's active
+/// platform each time (on the desktop, the local one the host made active).
 /// </summary>
 public static class PlayGamesManager
 {
-    public static int reportedScores;
+    /// <summary>Once, from the start-up step. A player not known yet stays signed out until they press the games button.</summary>
+    public static void init(Runtime runtime) => runtime.Social.Authenticate(silent: true, SignInCallback);
 
-    public static void init() => reportedScores = 0;
+    /// <summary>The silent sign-in's result changes nothing: the menu is the same either way.</summary>
+    public static void SignInCallback(bool sucess) { }
 
-    public static void updateLeaderboards() => reportedScores++;
+    /// <summary>The session controller calls this when a session ends above the best height.</summary>
+    public static void updateLeaderboards()
+    {
+        var controller = GameController.instance;
+        if (controller is null || !mayStore()) return;
+        int height = controller.cameraHeightInMeters;
+        // A failed report is dropped: the next best height is sent anyway.
+        Runtime.Current.Social.ReportScore(height, GPGSIds.leaderboard_endless_mode, null);
+        if (height >= GPGSIds.NEW_HEIGHTS_METERS) unlockAchievement(GPGSIds.achievement_new_heights);
+    }
+
+    /// <summary>Unlocks an achievement; signed out, the platform refuses and the tracker tries again at the next sign-in.</summary>
+    public static void unlockAchievement(string achievementId)
+    {
+        if (!mayStore()) return;
+        Runtime.Current.Social.UnlockAchievement(achievementId, null);
+    }
+
+    /// <summary>
+    /// The one place the services ask whether this session may leave a trace (scores, unlocks, the gem count the
+    /// achievements keep). A session that must store nothing, such as a demo, answers no here.
+    /// </summary>
+    public static bool mayStore() => GameController.storing;
 }

@@ -77,6 +77,7 @@ public static class GameSummary
         UI.ScreensSummary.Write(w);
         ShopSummary.Write(w);
         Autoplay.AutoplaySummary.Write(w);
+        Services.ServicesSummary.Write(w, runtime);
         w.WriteEndObject();
     }
 

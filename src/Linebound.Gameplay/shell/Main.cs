@@ -28,7 +28,7 @@ public sealed class Main : Component
     public static void executeBeforeSceneIsLoaded(Runtime runtime)
     {
         runtime.Time.TargetFrameRate = 60;
-        PlayGamesManager.init();
+        PlayGamesManager.init(runtime);
         runtime.Audio.Volume = runtime.Preferences.GetInt(SoundSetting.KEY, 1);
         BallManager.init(runtime);
         GemsController.init(runtime);

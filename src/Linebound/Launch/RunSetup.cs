@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Linebound.CommandLine;
 using Linebound.Engine.Hosting;
+using Linebound.Engine.Social;
 using Linebound.Engine.Storage;
 using Linebound.Gameplay.Shell;
 
@@ -27,6 +28,7 @@ public sealed class RunSetup : IDisposable
     private PreferenceStore? preferences;
     private RunRecording? recording;
     private int crashAtFrame = -1;
+    private LocalSocialPlatform? social;
 
     private RunSetup(LaunchOptions options, InputScript? script, Recording? replay)
     {
@@ -108,13 +110,15 @@ public sealed class RunSetup : IDisposable
         return setup;
     }
 
-    /// <summary>Engine options for a view of this size; preferences from --data-dir, LINEBOUND_DATA_DIR or the user's folder.</summary>
+    /// <summary>Engine options for a view of this size; preferences and game services from --data-dir, LINEBOUND_DATA_DIR or the user's folder.</summary>
     public RuntimeOptions RuntimeOptions(int viewWidth, int viewHeight) => new()
     {
         Seed = Seed,
         ViewWidth = viewWidth,
         ViewHeight = viewHeight,
         Preferences = Preferences,
+        // Beside the preferences, under their lock; a replay's in-memory preferences get in-memory services.
+        Social = social ??= LocalSocialPlatform.Open(preferences!, Console.Error.WriteLine),
         Log = Console.Error.WriteLine,
     };
 
@@ -238,6 +242,8 @@ public sealed class RunSetup : IDisposable
         foreach (var registration in signals) registration.Dispose();
         recording?.Dispose();
         trace?.Dispose();
+        // Before the preferences let go of the folder's lock, so no other copy writes while the scores still are.
+        social?.Dispose();
         preferences?.Dispose();
     }
 

@@ -124,8 +124,13 @@ public sealed class AttractModeScenarios
         store.SetInt(GameLoop.LEVEL_KEY, 1);
         store.SetInt(GemsController.KEY, 3);
         var game = new GameFixture(store);
+        // Signed in, so a score or an unlock the demonstration let through would be kept.
+        game.Runtime.Social.Authenticate(silent: false, _ => { });
+        game.Run(1);
+        var social = game.Runtime.Social;
         var before = store.Entries().ToList();
-        int wallet = GemsController.cnt, reported = Services.PlayGamesManager.reportedScores, lastMode = RandomLevel.lastMode;
+        int wallet = GemsController.cnt, lastMode = RandomLevel.lastMode;
+        int reported = social.Scores(Gameplay.Services.GPGSIds.leaderboard_endless_mode).Count, unlocked = social.UnlockedAchievements.Count;
         float height = game.Controller.cameraHeight = 12f; // as a last real session left it, for the next one to commit
 
         game.Tap("Title");
@@ -154,7 +159,8 @@ public sealed class AttractModeScenarios
 
         Assert.Equal(before, store.Entries().ToList());
         Assert.Equal(wallet, GemsController.cnt);
-        Assert.Equal(reported, Services.PlayGamesManager.reportedScores);
+        Assert.Equal(reported, social.Scores(Gameplay.Services.GPGSIds.leaderboard_endless_mode).Count);
+        Assert.Equal(unlocked, social.UnlockedAchievements.Count);
         Assert.Equal(40, game.Controller.prevHighScore);
         Assert.Equal(height, game.Controller.cameraHeight);
         Assert.Equal(lastMode, RandomLevel.lastMode);

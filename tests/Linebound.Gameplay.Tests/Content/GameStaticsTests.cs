@@ -4,7 +4,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Levels;
-using Linebound.Gameplay.Services;
 using Linebound.Gameplay.Shell;
 using Linebound.Gameplay.Shop;
 
@@ -20,7 +19,6 @@ public sealed class GameStaticsTests
         [$"{nameof(BallManager)}.preferences"] = "the store the catalogue writes to, set by the start-up step",
         [$"{nameof(GemsController)}.count"] = "the gem wallet, loaded once by the start-up step",
         [$"{nameof(GemsController)}.preferences"] = "the store the wallet writes to, set by the start-up step",
-        [$"{nameof(PlayGamesManager)}.{nameof(PlayGamesManager.reportedScores)}"] = "the game services, started once by the start-up step",
         [$"{nameof(Log)}.{nameof(Log.writer)}"] = "the debug log's sink belongs to the process, not to a scene",
     };
 

@@ -42,6 +42,10 @@ internal static class AddonHost
         }
     }
 
+    /// <summary>Whether a fake-ball add-on listens to the ball's contacts (other listeners, the achievements, may too).</summary>
+    public static bool FakeBallsListen(this GameFixture game) =>
+        game.Ball.onCollision?.GetInvocationList().Any(d => d.Target is Gameplay.Levels.Modes.FakeBall) ?? false;
+
     /// <summary>The names of the objects under the modes container, as the snapshot lists them.</summary>
     public static List<string> AddonNames(this GameFixture game)
     {

@@ -194,7 +194,7 @@ public sealed class FakeBallScenarios
         Assert.False(a.SceneObject.IsAlive());
         Assert.False(b.SceneObject.IsAlive());
         Assert.False(mode.SceneObject.IsAlive());
-        Assert.Null(game.Ball.onCollision);
+        Assert.False(game.FakeBallsListen());
         game.Run(1);
         Assert.Empty(mode.balls);
     }
@@ -205,7 +205,7 @@ public sealed class FakeBallScenarios
         BounceOnce();
         mode.SceneObject.Destroy(); // as the level loop empties the modes container
         game.Run(1);
-        Assert.Null(game.Ball.onCollision);
+        Assert.False(game.FakeBallsListen());
         Assert.Empty(mode.balls);
     }
 

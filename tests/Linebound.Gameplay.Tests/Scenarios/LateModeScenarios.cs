@@ -28,13 +28,13 @@ public sealed class LateModeScenarios
         Assert.Equal(new[] { addon }, game.AddonNames());
         game.Run(1);
         if (level == 5) Assert.False(game.Controller.gameOverOnSidesCrossed);
-        else Assert.NotNull(game.Ball.onCollision);
+        else Assert.True(game.FakeBallsListen());
 
         ((RandomLevel)Loop.currentLevel!).timeToFadeOut();
         game.Run(level == 5 ? 9 * 60 + 2 : 1);
         Assert.Empty(game.AddonNames());
         Assert.True(game.Controller.gameOverOnSidesCrossed);
-        Assert.Null(game.Ball.onCollision);
+        Assert.False(game.FakeBallsListen());
     }
 
     [Fact]

@@ -43,6 +43,8 @@ public static class MainScene
 
         main.customization = ShopBuilder.Build(runtime, canvas).controller;
 
+        ServicesBuilder.Build(runtime, canvas, menu);
+
         main.mainMenu = new[] { menu.view };
         main.game = new[] { session.root, play.view };
         play.view.SetActive(false);

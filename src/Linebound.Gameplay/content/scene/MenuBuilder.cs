@@ -88,7 +88,7 @@ public static class MenuBuilder
     }
 
     /// <summary>A small rounded button of the row: a white icon on a plate, its caption under it.</summary>
-    private static T RowButton<T>(Runtime runtime, string name, SceneObject row, Sprite icon, string caption) where T : ButtonWithText, new()
+    internal static T RowButton<T>(Runtime runtime, string name, SceneObject row, Sprite icon, string caption) where T : ButtonWithText, new()
     {
         var rect = Element(runtime, name, row, new Vector2(0.5f, 1), new Vector2(0, -ROW_BUTTON / 2), new Vector2(ROW_BUTTON));
         Image(rect, Art.RoundedPanel, Tuning.UI_BUTTON);
