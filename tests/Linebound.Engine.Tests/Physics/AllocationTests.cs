@@ -29,10 +29,17 @@ public sealed class AllocationTests
         }
 
         for (int i = 0; i < 30; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 30; i < 150; i++) Frame(i);
+        // The quietest of three stretches: an allocation every frame shows in all three, while a one-off (the
+        // runtime's own work, such as a method recompiled on a loaded machine) spoils one at most.
+        long quietest = long.MaxValue;
+        for (int stretch = 0; stretch < 3; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 30 + stretch * 120; i < 150 + stretch * 120; i++) Frame(i);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, quietest);
         Assert.True(runtime.Physics.AreTouching(platforms[0], ball));
     }
 }
