@@ -39,9 +39,9 @@ public sealed class FrameRenderer : IDisposable
         var view = new Rectangle((int)box.OffsetX, (int)box.OffsetY,
             Math.Min(targetWidth, (int)MathF.Round(box.ScaledWidth)), Math.Min(targetHeight, (int)MathF.Round(box.ScaledHeight)));
 
-        // Colour only: the stencil is cleared in the frames that use it (see RenderStates). Clearing the colour
-        // under the opaque backdrop still pays: the software renderer clears a tile for free where it would
-        // otherwise read the last frame back. The view's own colour costs a second layer only when there are bars.
+        // Colour only: the stencil is cleared in the frames that use it (see RenderStates). Leaving the colour
+        // uncleared under the opaque backdrop was measured and saved nothing. The view's own colour costs a
+        // second layer only when there are bars.
         bool bars = view.X > 0 || view.Y > 0 || view.Width < targetWidth || view.Height < targetHeight;
         device.Clear(ClearOptions.Target, bars ? BarColor : ViewColor, 1, 0);
         states.BeginFrame();
