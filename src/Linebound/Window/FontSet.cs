@@ -8,6 +8,10 @@ public sealed class FontSet : IDisposable
 {
     public const string RegularFile = "DejaVuSans.ttf", BoldFile = "DejaVuSans-Bold.ttf";
 
+    // Atlas pages of 512 pixels: the menu and play need a few hundred glyphs at most, and each 1024 page held 4 MiB
+    // of texture memory, mostly empty. A page that fills up is followed by another.
+    private const int AtlasPageSize = 512;
+
     /// <summary>The shipped faces are under 1 MiB each; even a font for every script stays well under this.</summary>
     public const int MaxFileBytes = 32 << 20;
 
@@ -42,7 +46,7 @@ public sealed class FontSet : IDisposable
             }
             // The rasteriser crashes the process on a cut-short file rather than throwing, so it only gets sound ones.
             if (TrueTypeCheck.Problem(data) is { } problem) throw new ContentException(path, $"not a usable font: {problem}");
-            var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+            var system = new FontSystem(new FontSystemSettings { TextureWidth = AtlasPageSize, TextureHeight = AtlasPageSize });
             try
             {
                 system.AddFont(data);

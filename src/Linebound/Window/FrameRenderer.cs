@@ -25,7 +25,7 @@ public sealed class FrameRenderer : IDisposable
     {
         this.device = device;
         textures = new TextureCache(device);
-        states = new RenderStates();
+        states = new RenderStates(device);
         batcher = new Batcher(device, states);
         primitives = new PrimitiveDrawer(device, states);
         world = new WorldDrawer(textures, primitives);
@@ -39,10 +39,12 @@ public sealed class FrameRenderer : IDisposable
         var view = new Rectangle((int)box.OffsetX, (int)box.OffsetY,
             Math.Min(targetWidth, (int)MathF.Round(box.ScaledWidth)), Math.Min(targetHeight, (int)MathF.Round(box.ScaledHeight)));
 
-        // One clear of everything (a packed depth and stencil clears fastest whole); the view's own colour
-        // costs a second layer only when there are bars.
+        // Colour only: the stencil is cleared in the frames that use it (see RenderStates). Leaving the colour
+        // uncleared under the opaque backdrop was measured and saved nothing. The view's own colour costs a
+        // second layer only when there are bars.
         bool bars = view.X > 0 || view.Y > 0 || view.Width < targetWidth || view.Height < targetHeight;
-        device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, bars ? BarColor : ViewColor, 1, 0);
+        device.Clear(ClearOptions.Target, bars ? BarColor : ViewColor, 1, 0);
+        states.BeginFrame();
         batcher.SetScissor(view);
         if (bars)
         {

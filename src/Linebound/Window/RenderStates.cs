@@ -7,12 +7,21 @@ namespace Linebound.Window;
 /// The few blend, stencil and rasteriser states the world and the UI use, made once. Colours are premultiplied
 /// everywhere. The stencil's low seven bits hold mask references; the top bit is the "drawn once" mark, which
 /// an item sets while it draws and wipes again straight after.
+/// The stencil is cleared only in frames that use it, just before the first use: on a software renderer a
+/// depth and stencil buffer that no draw touches costs nothing, but clearing it costs a pass over the frame.
 /// </summary>
 public sealed class RenderStates : IDisposable
 {
     public const int OnceBit = 0x80, MaskBits = 0x7F;
 
+    private readonly GraphicsDevice device;
     private readonly DepthStencilState?[] stencils = new DepthStencilState?[4 * 128];
+    private bool stencilCleared;
+
+    public RenderStates(GraphicsDevice device) => this.device = device;
+
+    /// <summary>A new frame (or render target) begins: its stencil holds whatever the last one left.</summary>
+    public void BeginFrame() => stencilCleared = false;
 
     public RasterizerState Scissored { get; } = new() { CullMode = CullMode.None, ScissorTestEnable = true, MultiSampleAntiAlias = false };
 
@@ -38,10 +47,19 @@ public sealed class RenderStates : IDisposable
         _ => BlendState.AlphaBlend,
     };
 
-    /// <summary>The stencil state of a material; the first call for a mode and reference makes it.</summary>
+    /// <summary>
+    /// The stencil state of a material; the first call for a mode and reference makes it. Asked for just before
+    /// it is used, so the first stencil state of a frame clears the stencil.
+    /// </summary>
     public DepthStencilState Stencil(StencilMode mode, int reference)
     {
         if (mode == StencilMode.None) return DepthStencilState.None;
+        if (!stencilCleared)
+        {
+            // Clear keeps the device's other states; depth goes with it, as a packed buffer clears fastest whole.
+            device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Microsoft.Xna.Framework.Color.Transparent, 1, 0);
+            stencilCleared = true;
+        }
         int slot = ((int)mode - 1) * 128 + (mode == StencilMode.DrawOnce ? 0 : reference);
         return stencils[slot] ??= Make(mode, reference);
     }
