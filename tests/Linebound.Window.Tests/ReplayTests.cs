@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json;
 using Xunit.Abstractions;
 
 namespace Linebound.Window.Tests;
@@ -118,11 +120,91 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("""{ "highscore": 900 }""", File.ReadAllText(folder.Combine("data/preferences.json")));
     }
 
+    // Signs in with the games button, then plays a session that ends above the best height, so its score is sent.
+    private const string SignedInScript = """
+        5 tap GamesButton
+        8 tap CloseServicesButton
+        12 tap PlayButton
+        150 down 150 800
+        152 move 250 805
+        154 move 390 800
+        155 up
+        230 down 120 760
+        233 move 420 770
+        234 up
+        """;
+
+    // No profile yet, so the run starts signed out, but a score and an unlock from before.
+    private const string EarlierServices = """
+        { "leaderboards": { "leaderboard_endless_mode": [ { "score": 3, "date": "2024-06-01T10:00:00+00:00" } ] },
+          "achievements": { "achievement_counting_stars": "2024-06-01T10:00:00+00:00" } }
+        """;
+
+    private static JsonElement Game(string snapshotPath) =>
+        JsonDocument.Parse(File.ReadAllText(snapshotPath)).RootElement.GetProperty("game");
+
+    [Fact]
+    public void A_signed_in_headless_run_replays_to_the_same_snapshot_from_its_recorded_services_with_the_same_dates()
+    {
+        folder.Write("input.txt", SignedInScript);
+        Directory.CreateDirectory(folder.Combine("data"));
+        folder.Write("data/game-services.json", EarlierServices);
+
+        var run = ProgramRun.Start(["--headless", "--frames", "600", "--input", "input.txt", "--record", "run.rec", "--snapshot", "window.json"], folder.Path);
+        Assert.Equal(0, run.ExitCode);
+        var live = Game(folder.Combine("window.json"));
+        Assert.True(live.GetProperty("signedIn").GetBoolean());
+        var board = live.GetProperty("leaderboard").EnumerateArray().ToArray();
+        Assert.Equal(2, board.Length);
+        Assert.Equal(3, board[1].GetProperty("score").GetInt64());
+        Assert.True(board[0].GetProperty("score").GetInt64() > 3);
+
+        // The new score is dated by the frame clock: the run's recorded start plus whole frames at 60 a second.
+        string[] lines = File.ReadAllLines(folder.Combine("run.rec"));
+        Assert.StartsWith("#started ", lines[1]);
+        Assert.StartsWith("#services {", lines[3]);
+        var started = DateTimeOffset.ParseExact(lines[1]["#started ".Length..], "O", CultureInfo.InvariantCulture);
+        long ticks = (board[0].GetProperty("date").GetDateTimeOffset() - started).Ticks;
+        long frame = (ticks * 60 + TimeSpan.TicksPerSecond - 1) / TimeSpan.TicksPerSecond;
+        Assert.InRange(frame, 235, 600);
+        Assert.Equal(frame * TimeSpan.TicksPerSecond / 60, ticks);
+
+        // The replay plays from the services the run started with, not from what the data folder holds now.
+        File.Delete(folder.Combine("data/game-services.json"));
+        var replay = ProgramRun.Start(["--headless", "--replay", "run.rec", "--snapshot", "replay.json"], folder.Path);
+        Assert.Equal(0, replay.ExitCode);
+        Assert.Empty(replay.ErrorLines);
+        AssertSameSnapshot();
+        Assert.False(File.Exists(folder.Combine("data/game-services.json")));
+    }
+
+    [Fact]
+    public void A_recording_from_before_the_services_were_recorded_still_plays_signed_out()
+    {
+        folder.Write("input.txt", SignedInScript);
+        var run = ProgramRun.Start(["--headless", "--frames", "300", "--input", "input.txt", "--record", "run.rec"], folder.Path);
+        Assert.Equal(0, run.ExitCode);
+        // The player's profile is there now; a replay must not find it.
+        Assert.Contains("\"profile\"", File.ReadAllText(folder.Combine("data/game-services.json")));
+        string[] old = File.ReadAllLines(folder.Combine("run.rec")).Where(l => !l.StartsWith("#started ") && !l.StartsWith("#services ")).Skip(1).ToArray();
+        folder.Write("old.rec", "#linebound-recording seed=1 size=540x960 version=0.0.1\n" + string.Join('\n', old.Where(l => !l.Contains(" tap GamesButton") && !l.Contains(" tap CloseServicesButton"))) + "\n");
+
+        var replay = ProgramRun.Start(["--headless", "--replay", "old.rec", "--snapshot", "replay.json"], folder.Path);
+
+        Assert.Equal(0, replay.ExitCode);
+        Assert.StartsWith("linebound: warning: 'old.rec' was recorded by version 0.0.1", Assert.Single(replay.ErrorLines));
+        var game = Game(folder.Combine("replay.json"));
+        Assert.False(game.GetProperty("signedIn").GetBoolean());
+        Assert.Empty(game.GetProperty("leaderboard").EnumerateArray());
+        Assert.Equal("game", JsonDocument.Parse(File.ReadAllText(folder.Combine("replay.json"))).RootElement.GetProperty("view").GetString());
+    }
+
     [Theory]
     [InlineData("10 down 1 2\n", "run.rec:1: not a recording: expected '#linebound-recording seed=S size=WxH version=V' on its first line")]
     [InlineData("#linebound-recording seed=1 size=540x960\n", "run.rec:1: not a recording: expected")]
     [InlineData("#linebound-recording seed=1 size=10x960 version=0.3.0\n", "run.rec:1: the recorded size 10x960 is outside 64 to 8192 pixels a side")]
     [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n4 jump\n", "run.rec:2: unknown event 'jump'")]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#preferences {}\n#services {\"profile\":true}\n", "run.rec:3: expected '#services' and the game services' state as one JSON object")]
     public void A_malformed_recording_is_refused_in_one_line_with_exit_code_2(string text, string message)
     {
         folder.Write("run.rec", text);

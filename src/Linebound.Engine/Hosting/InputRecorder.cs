@@ -6,9 +6,10 @@ using System.Text.Json;
 namespace Linebound.Engine.Hosting;
 
 /// <summary>
-/// Writes a recording (see <see cref="Recording"/>) as the run goes: the header and the starting preferences at
-/// once, each frame's events when the frame is done, and the number of frames run when it is closed. A frame's
-/// lines reach the file at the end of that frame, so a run that is killed leaves all but its last frame.
+/// Writes a recording (see <see cref="Recording"/>) as the run goes: the header, the start time and the starting
+/// preferences and game services at once, each frame's events when the frame is done, and the number of frames run
+/// when it is closed. A frame's lines reach the file at the end of that frame, so a run that is killed leaves all
+/// but its last frame.
 /// Past <see cref="MaxBytes"/> it stops with a <c>#truncated FRAME</c> line, so a long session cannot fill the
 /// disk; what it has written still replays up to there. Nothing is allocated per event.
 /// </summary>
@@ -40,16 +41,23 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
     /// <summary>Whether events stopped being recorded at the size cap.</summary>
     public bool Truncated => truncated;
 
-    /// <summary>Creates (or replaces) the file and writes the header and the preferences the run starts from.</summary>
+    /// <summary>Creates (or replaces) the file and writes the header and the state the run starts from.</summary>
+    /// <param name="started">Where the run's frame clock starts.</param>
+    /// <param name="services">The game services' state, one line of JSON (see <see cref="Recording.ServicesPrefix"/>).</param>
     /// <exception cref="IOException">And <see cref="UnauthorizedAccessException"/>: the file cannot be made.</exception>
-    public static InputRecorder Create(string path, RecordingHeader header, IReadOnlyList<KeyValuePair<string, object>> preferences, long maxBytes)
+    public static InputRecorder Create(string path, RecordingHeader header, IReadOnlyList<KeyValuePair<string, object>> preferences, long maxBytes,
+        DateTimeOffset? started = null, string? services = null)
     {
+        if (services is not null && (services.Length > Recording.MaxServicesLength || services.AsSpan().IndexOfAny('\r', '\n') >= 0))
+            throw new ArgumentException("The services' state must be one line of at most Recording.MaxServicesLength characters.", nameof(services));
         var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         var recorder = new InputRecorder(new StreamWriter(stream, Utf8, bufferSize: 16 * 1024), path, maxBytes);
         try
         {
             recorder.WriteLine(header.Format());
+            if (started is { } at) recorder.WriteLine(Recording.StartedPrefix + at.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
             recorder.WriteLine(Recording.PreferencesPrefix + PreferencesJson(preferences));
+            if (services is not null) recorder.WriteLine(Recording.ServicesPrefix + services);
             recorder.writer.Flush();
         }
         catch

@@ -1,31 +1,43 @@
 using System.Globalization;
 using System.Text.Json;
+using Linebound.Engine.Social;
 
 namespace Linebound.Engine.Hosting;
 
 /// <summary>
-/// A recorded run, read back: the header, the preferences the run started from, its events as an input script,
-/// and how many frames it ran. Written by <see cref="InputRecorder"/>:
+/// A recorded run, read back: the header, the moment the run started, the preferences and the game services it
+/// started from, its events as an input script, and how many frames it ran. Written by <see cref="InputRecorder"/>:
 /// <code>
 /// #linebound-recording seed=1 size=540x960 version=0.3.0
+/// #started 2025-05-01T18:30:00.0000000+00:00
 /// #preferences {"bestHeight":12}
+/// #services {"profile":{"created":"2025-04-30T09:00:00+00:00"},"leaderboards":{},"achievements":{}}
 /// 25 down 270 700
 /// 26 move 300.5 690
 /// 27 up
 /// #frames 120
 /// </code>
-/// Every line but the events starts with '#', so the file is also a plain input script.
+/// Every line but the events starts with '#', so the file is also a plain input script. Recordings made before the
+/// game services have no <c>#started</c> or <c>#services</c> line; they play signed out.
 /// </summary>
 public sealed class Recording
 {
     public const string PreferencesPrefix = "#preferences ";
     public const string FramesPrefix = "#frames ";
     public const string TruncatedPrefix = "#truncated ";
+    public const string StartedPrefix = "#started ";
+    public const string ServicesPrefix = "#services ";
 
-    private Recording(RecordingHeader header, IReadOnlyList<KeyValuePair<string, object>> preferences, InputScript script, int frames, int? truncatedAt)
+    /// <summary>The longest services line read or written: as large as the services file may be.</summary>
+    public const int MaxServicesLength = LocalSocialPlatform.MaxFileBytes;
+
+    private Recording(RecordingHeader header, DateTimeOffset? started, IReadOnlyList<KeyValuePair<string, object>> preferences, string? services,
+        InputScript script, int frames, int? truncatedAt)
     {
         Header = header;
+        Started = started;
         Preferences = preferences;
+        Services = services;
         Script = script;
         Frames = frames;
         TruncatedAtFrame = truncatedAt;
@@ -35,6 +47,12 @@ public sealed class Recording
 
     /// <summary>The preferences (int or string values) the run started from.</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Preferences { get; }
+
+    /// <summary>When the run started, in UTC: where its frame clock starts. Null in a recording from before it was kept.</summary>
+    public DateTimeOffset? Started { get; }
+
+    /// <summary>The game services' state the run started from (see <see cref="LocalSocialPlatform.State"/>); null when not recorded.</summary>
+    public string? Services { get; }
 
     public InputScript Script { get; }
 
@@ -53,6 +71,8 @@ public sealed class Recording
     {
         RecordingHeader? header = null;
         var preferences = new List<KeyValuePair<string, object>>();
+        string? services = null;
+        DateTimeOffset? started = null;
         int? frames = null, truncatedAt = null;
         int lineNumber = 0;
         foreach (var rawLine in text.AsSpan().EnumerateLines())
@@ -72,6 +92,19 @@ public sealed class Recording
             {
                 if (!TryPreferences(line[PreferencesPrefix.Length..].ToString(), preferences))
                     throw Fail("expected '#preferences' and a JSON object of whole numbers and strings");
+            }
+            else if (line.StartsWith(ServicesPrefix, StringComparison.Ordinal))
+            {
+                string json = line[ServicesPrefix.Length..].ToString();
+                if (json.Length > MaxServicesLength || LocalSocialPlatform.ParseState(json) is null)
+                    throw Fail("expected '#services' and the game services' state as one JSON object");
+                services = json;
+            }
+            else if (line.StartsWith(StartedPrefix, StringComparison.Ordinal))
+            {
+                if (!DateTimeOffset.TryParseExact(line[StartedPrefix.Length..].Trim(), "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
+                    throw Fail("expected '#started' and a date and time such as 2025-05-01T18:30:00.0000000+00:00");
+                started = at.ToUniversalTime();
             }
             else if (line.StartsWith(FramesPrefix, StringComparison.Ordinal))
             {
@@ -98,7 +131,7 @@ public sealed class Recording
             throw new RecordingException(e.Message);
         }
         int lastEvent = script.Events.Count > 0 ? script.Events[^1].Frame : 0;
-        return new Recording(h, preferences, script, Math.Max(frames ?? lastEvent, 1), truncatedAt);
+        return new Recording(h, started, preferences, services, script, Math.Max(frames ?? lastEvent, 1), truncatedAt);
     }
 
     private static bool TryFrame(ReadOnlySpan<char> text, out int frame) =>

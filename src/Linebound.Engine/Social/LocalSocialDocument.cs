@@ -103,38 +103,52 @@ internal static class LocalSocialDocument
             && DateTimeOffset.TryParse(element.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out date);
     }
 
+    // The default escaping writes all but plain ASCII as \u escapes, so no character of an id can break a line.
+    private static readonly JsonWriterOptions LineOptions = new();
+
     public static byte[] Serialize(LocalSocialData data)
     {
         var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriteOptions))
-        {
-            writer.WriteStartObject();
-            if (data.HasProfile)
-            {
-                writer.WriteStartObject(ProfileKey);
-                writer.WriteString(CreatedKey, data.ProfileCreated);
-                writer.WriteEndObject();
-            }
-            writer.WriteStartObject(BoardsKey);
-            foreach (var (id, entries) in data.Boards)
-            {
-                writer.WriteStartArray(id);
-                foreach (var entry in entries)
-                {
-                    writer.WriteStartObject();
-                    writer.WriteNumber(ScoreKey, entry.Score);
-                    writer.WriteString(DateKey, entry.Date);
-                    writer.WriteEndObject();
-                }
-                writer.WriteEndArray();
-            }
-            writer.WriteEndObject();
-            writer.WriteStartObject(AchievementsKey);
-            foreach (var unlock in data.Achievements) writer.WriteString(unlock.Id, unlock.UnlockedAt);
-            writer.WriteEndObject();
-            writer.WriteEndObject();
-        }
+        Write(buffer, data, WriteOptions);
         buffer.Write("\n"u8);
         return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>The same document on one line of plain ASCII, for a recording.</summary>
+    public static string SerializeLine(LocalSocialData data)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        Write(buffer, data, LineOptions);
+        return System.Text.Encoding.ASCII.GetString(buffer.WrittenSpan);
+    }
+
+    private static void Write(ArrayBufferWriter<byte> buffer, LocalSocialData data, JsonWriterOptions options)
+    {
+        using var writer = new Utf8JsonWriter(buffer, options);
+        writer.WriteStartObject();
+        if (data.HasProfile)
+        {
+            writer.WriteStartObject(ProfileKey);
+            writer.WriteString(CreatedKey, data.ProfileCreated);
+            writer.WriteEndObject();
+        }
+        writer.WriteStartObject(BoardsKey);
+        foreach (var (id, entries) in data.Boards)
+        {
+            writer.WriteStartArray(id);
+            foreach (var entry in entries)
+            {
+                writer.WriteStartObject();
+                writer.WriteNumber(ScoreKey, entry.Score);
+                writer.WriteString(DateKey, entry.Date);
+                writer.WriteEndObject();
+            }
+            writer.WriteEndArray();
+        }
+        writer.WriteEndObject();
+        writer.WriteStartObject(AchievementsKey);
+        foreach (var unlock in data.Achievements) writer.WriteString(unlock.Id, unlock.UnlockedAt);
+        writer.WriteEndObject();
+        writer.WriteEndObject();
     }
 }

@@ -62,17 +62,44 @@ public sealed class LocalSocialPlatform : ISocialPlatform, IDisposable
     /// The platform of the folder <paramref name="preferences"/> keeps; it writes only while the store holds the
     /// folder's lock, so a second copy of the game reads the scores but never writes them.
     /// </summary>
-    public static LocalSocialPlatform Open(PreferenceStore preferences, Action<string> warn)
+    /// <param name="clock">What dates scores, unlocks and the profile; the wall clock when not given.</param>
+    public static LocalSocialPlatform Open(PreferenceStore preferences, Action<string> warn, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(preferences);
         ArgumentNullException.ThrowIfNull(warn);
-        if (preferences.FilePath is not { } preferencesPath) return InMemory();
-        return Open(Path.GetDirectoryName(preferencesPath)!, preferences.HoldsFolderLock, warn, TimeProvider.System, SystemPreferenceFiles.Instance);
+        if (preferences.FilePath is not { } preferencesPath) return InMemory(clock);
+        return Open(Path.GetDirectoryName(preferencesPath)!, preferences.HoldsFolderLock, warn, clock ?? TimeProvider.System, SystemPreferenceFiles.Instance);
     }
 
     /// <summary>A platform with no file (tests, or a game whose progress stays in memory).</summary>
     public static LocalSocialPlatform InMemory(TimeProvider? clock = null) =>
         new(new LocalSocialData(), null, false, _ => { }, clock ?? TimeProvider.System, SystemPreferenceFiles.Instance);
+
+    /// <summary>A platform in memory that starts from <paramref name="state"/> (see <see cref="State"/>): a replay's.</summary>
+    /// <exception cref="FormatException">The state is not a whole services document.</exception>
+    public static LocalSocialPlatform Restore(string state, TimeProvider clock)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        var data = ParseState(state) ?? throw new FormatException("not a whole game services document");
+        return new(data, null, false, _ => { }, clock, SystemPreferenceFiles.Instance);
+    }
+
+    /// <summary>What the platform holds now, as the one line of ASCII JSON that <see cref="Restore"/> starts from.</summary>
+    public string State() => LocalSocialDocument.SerializeLine(data);
+
+    /// <summary>The data of a state line; null when it is no JSON object or holds anything the platform would leave out.</summary>
+    internal static LocalSocialData? ParseState(string state)
+    {
+        try
+        {
+            var data = LocalSocialDocument.Parse(System.Text.Encoding.UTF8.GetBytes(state), out int dropped);
+            return dropped == 0 ? data : null;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            return null;
+        }
+    }
 
     internal static LocalSocialPlatform Open(string folder, bool mayWrite, Action<string> warn, TimeProvider clock, IPreferenceFiles files)
     {

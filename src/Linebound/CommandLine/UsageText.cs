@@ -20,11 +20,13 @@ public static class UsageText
           --snapshot FILE  write the scene and the game's state as JSON after the last frame
           --trace FILE     write one JSON line (frame, timeScale, view, game) every K frames
           --every K        the K for --trace (default 1)
-          --record FILE    write the run's recording: a header line (seed, window size, version), the
-                           preferences it started from, then every input event it was given, in the
-                           --input format, in pixels of the window as it started; at most 16 MiB
-          --replay FILE    play a recording again: seed, size, starting preferences (kept in memory; the
-                           data folder's are neither read nor changed) and input come from it, and it
+          --record FILE    write the run's recording: a header line (seed, window size, version), when
+                           it started, the preferences and game services it started from, then every
+                           input event it was given, in the --input format, in pixels of the window as
+                           it started; at most 16 MiB
+          --replay FILE    play a recording again: seed, size, start time, starting preferences and
+                           game services (kept in memory; the data folder's are neither read nor
+                           changed) and input come from it, and it
                            runs as many frames as the recorded run (or --frames N); not with --input,
                            --seed or --size
           --seed S         seed for the game's random numbers (default 1)

@@ -3,6 +3,7 @@ using Linebound.CommandLine;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Social;
 using Linebound.Engine.Storage;
+using Linebound.Engine.Timing;
 using Linebound.Gameplay.Shell;
 
 namespace Linebound.Launch;
@@ -30,11 +31,16 @@ public sealed class RunSetup : IDisposable
     private int crashAtFrame = -1;
     private LocalSocialPlatform? social;
 
+    /// <summary>What the game services date by: the run's start plus its frames. A replay starts where its run started.</summary>
+    private readonly FrameClock clock;
+
     private RunSetup(LaunchOptions options, InputScript? script, Recording? replay)
     {
         this.options = options;
         Script = script;
         Replay = replay;
+        // The wall clock is read once; from here on the date moves with the frames, so a replay dates alike.
+        clock = new FrameClock(replay?.Started ?? DateTimeOffset.UtcNow);
     }
 
     /// <summary>The input: the --input script, or the events of the recording being replayed.</summary>
@@ -117,8 +123,7 @@ public sealed class RunSetup : IDisposable
         ViewWidth = viewWidth,
         ViewHeight = viewHeight,
         Preferences = Preferences,
-        // Beside the preferences, under their lock; a replay's in-memory preferences get in-memory services.
-        Social = social ??= LocalSocialPlatform.Open(preferences!, Console.Error.WriteLine),
+        Social = social ??= OpenSocial(),
         Log = Console.Error.WriteLine,
     };
 
@@ -131,13 +136,19 @@ public sealed class RunSetup : IDisposable
     {
         var header = new RecordingHeader(Seed, viewWidth, viewHeight, AppVersion.Text);
         var startingPreferences = Preferences.Entries();
+        string? services = social?.State();
+        if (services is { Length: > Recording.MaxServicesLength })
+        {
+            Console.Error.WriteLine("linebound: warning: the game services' scores are too many to record; a replay of this run plays signed out.");
+            services = null;
+        }
         InputRecorder? file = null, session = null;
         if (options.RecordPath is { } recordPath)
         {
             try
             {
                 // Capped where a script stops being read, so every recording can be played back.
-                file = InputRecorder.Create(recordPath, header, startingPreferences, InputScript.MaxFileBytes);
+                file = InputRecorder.Create(recordPath, header, startingPreferences, InputScript.MaxFileBytes, clock.Started, services);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -149,7 +160,7 @@ public sealed class RunSetup : IDisposable
             string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
             try
             {
-                session = SessionRecords.Start(dataFolder, header, startingPreferences, DateTime.UtcNow);
+                session = SessionRecords.Start(dataFolder, header, startingPreferences, clock.Started, services, DateTime.UtcNow);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -164,6 +175,8 @@ public sealed class RunSetup : IDisposable
     /// <exception cref="OutputException">The trace or the --record file could not be written.</exception>
     public void AfterFrame(Runtime runtime, int frame)
     {
+        // So what the next frame dates reads the time that frame starts at.
+        clock.Frames = runtime.Time.FrameCount;
         if (recording?.FileFailure is { } failure)
             throw new OutputException($"linebound: cannot write the recording '{options.RecordPath}': {OneLine(failure.Message)}", failure);
         if (frame == crashAtFrame) throw new InvalidOperationException($"a crash asked for by {CrashVariable} at frame {frame}");
@@ -268,6 +281,16 @@ public sealed class RunSetup : IDisposable
             else store.SetString(key, (string)value);
         }
         return store;
+    }
+
+    /// <summary>
+    /// Beside the preferences, under their lock. A replay gets services in memory that start where its run's did;
+    /// one recorded before they were kept starts signed out.
+    /// </summary>
+    private LocalSocialPlatform OpenSocial()
+    {
+        if (Replay is null) return LocalSocialPlatform.Open(preferences ??= OpenPreferences(), Console.Error.WriteLine, clock);
+        return Replay.Services is { } state ? LocalSocialPlatform.Restore(state, clock) : LocalSocialPlatform.InMemory(clock);
     }
 
     private static Recording LoadReplay(string path)

@@ -18,15 +18,18 @@ public static class SessionRecords
     public const string Prefix = "session-", Extension = ".rec", CrashExtension = ".crash.txt";
 
     /// <summary>Starts this run's recording, after removing all but the newest <see cref="Kept"/> - 1 earlier runs.</summary>
+    /// <param name="started">Where the run's frame clock starts (for a replay, the replayed run's start).</param>
+    /// <param name="services">The game services' state the run starts from (see <see cref="InputRecorder.Create"/>).</param>
     /// <exception cref="IOException">And <see cref="UnauthorizedAccessException"/>: the folder or the file cannot be made.</exception>
-    public static InputRecorder Start(string dataFolder, RecordingHeader header, IReadOnlyList<KeyValuePair<string, object>> preferences, DateTime utcNow)
+    public static InputRecorder Start(string dataFolder, RecordingHeader header, IReadOnlyList<KeyValuePair<string, object>> preferences,
+        DateTimeOffset started, string? services, DateTime utcNow)
     {
         string folder = Path.Combine(dataFolder, FolderName);
         Directory.CreateDirectory(folder);
         Prune(folder, Kept - 1);
         string name = Prefix + utcNow.ToString("yyyyMMdd-HHmmssfff", CultureInfo.InvariantCulture) + "-"
                       + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + Extension;
-        return InputRecorder.Create(Path.Combine(folder, name), header, preferences, MaxBytes);
+        return InputRecorder.Create(Path.Combine(folder, name), header, preferences, MaxBytes, started, services);
     }
 
     /// <summary>Where the crash report of the run recorded at <paramref name="recordingPath"/> goes.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Input;
+using Linebound.Engine.Social;
 using Linebound.Engine.Tests.Storage;
 
 namespace Linebound.Engine.Tests.Hosting;
@@ -37,6 +38,9 @@ public sealed class RecordingTests : IDisposable
     [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#preferences {\"a\":1.5}\n", "recording:2: expected '#preferences' and a JSON object of whole numbers and strings")]
     [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#frames 0\n", "recording:2: expected '#frames N' with N of 1 or more")]
     [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n3 down 1\n", "recording:2: expected 'FRAME down X Y'")]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#services [1]\n", "recording:2: expected '#services' and the game services' state as one JSON object")]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#services {\"achievements\":{\"a\":1}}\n", "recording:2: expected '#services' and the game services' state as one JSON object")]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#started 2025-05-01\n", "recording:2: expected '#started' and a date and time such as 2025-05-01T18:30:00.0000000+00:00")]
     public void A_malformed_recording_is_refused_with_its_line(string text, string message)
     {
         var e = Assert.Throws<RecordingException>(() => Recording.Parse(text));
@@ -75,6 +79,26 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal(events, recording.Script.Events.Select(e => e with { Line = 0 }));
         // It is a plain input script too.
         Assert.Equal(events.Length, InputScript.Load(path).Events.Count);
+    }
+
+    [Fact]
+    public void The_start_and_the_services_state_read_back_exactly_and_a_recording_without_them_has_neither()
+    {
+        var started = new DateTimeOffset(2025, 5, 1, 20, 30, 0, TimeSpan.FromHours(2)).AddTicks(1234567);
+        string services = LocalSocialPlatform.Restore(
+            """{"profile":{"created":"2025-04-30T09:00:00+00:00"},"leaderboards":{"b":[{"score":7,"date":"2025-04-30T09:01:00+00:00"}]},"achievements":{"\u00e9 #x":"2025-04-30T09:02:00+00:00"}}""",
+            TimeProvider.System).State();
+        string path = folder.Combine("run.rec");
+        using (var recorder = InputRecorder.Create(path, Header, [], 1 << 20, started, services)) recorder.Close(5);
+
+        var recording = Recording.Load(path);
+        Assert.Equal(started, recording.Started);
+        Assert.Equal(TimeSpan.Zero, recording.Started!.Value.Offset);
+        Assert.Equal(services, recording.Services);
+
+        var old = Recording.Parse("#linebound-recording seed=1 size=540x960 version=0.3.0\n#preferences {}\n#frames 5\n");
+        Assert.Null(old.Started);
+        Assert.Null(old.Services);
     }
 
     [Fact]

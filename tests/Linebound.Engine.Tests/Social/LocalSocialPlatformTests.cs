@@ -2,6 +2,7 @@ using System.Text;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Social;
 using Linebound.Engine.Storage;
+using Linebound.Engine.Timing;
 using Linebound.Engine.Tests.Storage;
 
 namespace Linebound.Engine.Tests.Social;
@@ -252,5 +253,47 @@ public sealed class LocalSocialPlatformTests : IDisposable
         Assert.False(reading.IsPersistent);
         Assert.Equal(FilePath, writing.FilePath);
         Assert.False(LocalSocialPlatform.Open(PreferenceStore.InMemory(), warnings.Add).IsPersistent);
+    }
+
+    [Fact]
+    public void A_state_restores_into_memory_exactly_and_the_frame_clock_dates_what_happens_next()
+    {
+        var player = SignedIn();
+        player.ReportScore(30, Board, null);
+        clock.Now += TimeSpan.FromMinutes(3);
+        player.ReportScore(30, Board, null);
+        player.UnlockAchievement("ach\u00efevement \"one\"\n", null);
+        mainThread.RunPending();
+        string state = player.State();
+        Assert.DoesNotContain('\n', state);
+        Assert.True(state.All(char.IsAscii), state);
+
+        var frames = new FrameClock(Start.AddDays(1));
+        var restored = LocalSocialPlatform.Restore(state, frames);
+        restored.Attach(mainThread);
+        Assert.Null(restored.FilePath);
+        Assert.Equal(player.Scores(Board), restored.Scores(Board));
+        Assert.Equal(player.UnlockedAchievements, restored.UnlockedAchievements);
+        Assert.Equal(state, restored.State());
+
+        // The profile is restored, so the start-up's silent sign-in finds it.
+        restored.Authenticate(silent: true, _ => { });
+        mainThread.RunPending();
+        Assert.True(restored.IsAuthenticated);
+        frames.Frames = 61;
+        restored.ReportScore(31, Board, null);
+        Assert.Equal(new LeaderboardEntry(31, Start.AddDays(1) + TimeSpan.FromTicks(61 * TimeSpan.TicksPerSecond / 60)), restored.Scores(Board)[0]);
+        Assert.Equal(2, player.Scores(Board).Count);
+    }
+
+    [Theory]
+    [InlineData("[1]")]
+    [InlineData("{")]
+    [InlineData("{\"leaderboards\":{\"b\":[{\"score\":\"high\",\"date\":\"2025-01-01T00:00:00Z\"}]}}")] // an entry a load would drop
+    [InlineData("{\"achievements\":{\"a\":\"someday\"}}")]
+    [InlineData("{\"scores\":{}}")]
+    public void A_state_that_is_not_a_whole_services_document_is_refused(string state)
+    {
+        Assert.Throws<FormatException>(() => LocalSocialPlatform.Restore(state, clock));
     }
 }
