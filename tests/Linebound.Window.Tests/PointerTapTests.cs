@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Xunit.Abstractions;
 
@@ -25,7 +24,7 @@ public sealed class PointerTapTests(ITestOutputHelper output) : IDisposable
             output.WriteLine("xvfb-run or xdotool is not installed, so the tap test did not run (apt-get install xvfb xdotool).");
             return;
         }
-        var (x, y) = PlayButtonCentre();
+        var (x, y) = MenuLayout.PlayButtonCentre(folder, Width, Height);
 
         // The driver starts the program, waits until its window is shown at its size and the first frames
         // have run, then taps once; the program runs on long after (15 s, slack for a loaded machine), so no
@@ -61,28 +60,5 @@ public sealed class PointerTapTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("tap driver: tapped", run.ErrorLines);
         using var snapshot = JsonDocument.Parse(File.ReadAllText(folder.Combine("snapshot.json")));
         Assert.Equal("game", snapshot.RootElement.GetProperty("view").GetString());
-    }
-
-    /// <summary>Where the menu puts the play button at this size, in window pixels, from a headless run's snapshot.</summary>
-    private (string X, string Y) PlayButtonCentre()
-    {
-        var run = ProgramRun.Start(["--headless", "--frames", "5", "--size", $"{Width}x{Height}", "--snapshot", "menu.json"], folder.Path);
-        Assert.Equal(0, run.ExitCode);
-        using var snapshot = JsonDocument.Parse(File.ReadAllText(folder.Combine("menu.json")));
-        var rect = Find(snapshot.RootElement.GetProperty("scene"), "PlayButton")?.GetProperty("rect")
-            ?? throw new InvalidOperationException("The menu has no PlayButton.");
-        double cx = rect.GetProperty("x").GetDouble() + rect.GetProperty("w").GetDouble() / 2;
-        double cy = rect.GetProperty("y").GetDouble() + rect.GetProperty("h").GetDouble() / 2;
-        return (Math.Round(cx).ToString(CultureInfo.InvariantCulture), Math.Round(cy).ToString(CultureInfo.InvariantCulture));
-    }
-
-    private static JsonElement? Find(JsonElement objects, string name)
-    {
-        foreach (var o in objects.EnumerateArray())
-        {
-            if (o.GetProperty("name").GetString() == name) return o;
-            if (Find(o.GetProperty("children"), name) is { } found) return found;
-        }
-        return null;
     }
 }

@@ -10,13 +10,15 @@ namespace Linebound.Window;
 /// through the bars into view pixels; Escape or Backspace as the back key when it goes down; focus changes
 /// as the window reports them; the mouse wheel in notches since the last frame. F11 is read here too but
 /// belongs to the window.
-/// The pointer comes from SDL's events, so a tap quicker than a frame is still a touch (down in one frame,
-/// up in the next); where SDL's event hook cannot be had, from MonoGame's once-a-frame state.
+/// The pointer and the keys come from SDL's events, so a tap quicker than a frame is still a touch (down in one
+/// frame, up in the next) and a key pressed and let go between two frames still counts; where SDL's event hook
+/// cannot be had, from MonoGame's once-a-frame state.
 /// </summary>
 public sealed class WindowInput : IDisposable
 {
     private readonly PointerEventQueue pointer = new();
-    private SdlPointerEvents? events;
+    private readonly KeyPressQueue keyPresses = new();
+    private SdlInputEvents? events;
     private bool started;
     private KeyboardState previousKeys;
     private bool polledDown;
@@ -43,17 +45,13 @@ public sealed class WindowInput : IDisposable
         {
             // SDL is running by the first frame; its hook goes in then.
             started = true;
-            events = SdlPointerEvents.TryStart(pointer);
+            events = SdlInputEvents.TryStart(pointer, keyPresses);
         }
-
-        var keys = Keyboard.GetState();
-        bool back = WentDown(keys, Keys.Escape) || WentDown(keys, Keys.Back);
-        FullScreenToggled = WentDown(keys, Keys.F11);
-        previousKeys = keys;
 
         if (events is not null) events.SetWindowSize(box.WindowWidth, box.WindowHeight);
         else Poll(windowActive);
         var (down, window) = pointer.NextFrame();
+        (bool back, FullScreenToggled) = keyPresses.NextFrame();
 
         var focus = pendingFocus;
         pendingFocus = FocusChange.None;
@@ -64,9 +62,14 @@ public sealed class WindowInput : IDisposable
 
     public void Dispose() => events?.Dispose();
 
-    /// <summary>Without SDL's events: the mouse as it is now, which misses what happened between frames.</summary>
+    /// <summary>Without SDL's events: the mouse and the keys as they are now, which misses what happened between frames.</summary>
     private void Poll(bool windowActive)
     {
+        var keys = Keyboard.GetState();
+        if (WentDown(keys, Keys.Escape) || WentDown(keys, Keys.Back)) keyPresses.Press(HostKey.Back);
+        if (WentDown(keys, Keys.F11)) keyPresses.Press(HostKey.FullScreen);
+        previousKeys = keys;
+
         var mouse = Mouse.GetState();
         var at = new NumericsVector2(mouse.X, mouse.Y);
         bool down = windowActive && mouse.LeftButton == ButtonState.Pressed;

@@ -7,13 +7,17 @@ namespace Linebound.Window;
 
 /// <summary>
 /// Hooks SDL's event queue and hands the left mouse button's and the first finger's events to a
-/// <see cref="PointerEventQueue"/> as they arrive. MonoGame only offers the button's state once a frame, which
-/// misses a press and release that both fall between two frames, and its pointer position comes from the
-/// global pointer, which some X servers (Xvfb driven through XTEST, for one) do not update while a button is
-/// held. SDL calls the watch on the thread that pumps its events; the queue takes them from any thread.
+/// <see cref="PointerEventQueue"/>, and the presses of Escape, Backspace and F11 to a <see cref="KeyPressQueue"/>,
+/// as they arrive. MonoGame only offers the button's and the keys' state once a frame, which misses a press and
+/// release that both fall between two frames, and its pointer position comes from the global pointer, which
+/// some X servers (Xvfb driven through XTEST, for one) do not update while a button is held. SDL calls the
+/// watch on the thread that pumps its events; the queues take them from any thread.
 /// </summary>
-public sealed unsafe class SdlPointerEvents : IDisposable
+public sealed unsafe class SdlInputEvents : IDisposable
 {
+    private const uint KeyDown = 0x300;
+    // Key codes, not scan codes: the key as the layout names it, as MonoGame's own key state does.
+    private const int EscapeKey = 27, BackspaceKey = 8, F11Key = 68 | (1 << 30);
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     private const uint FingerDown = 0x700, FingerUp = 0x701, FingerMotion = 0x702;
     private const byte LeftButton = 1;
@@ -25,20 +29,22 @@ public sealed unsafe class SdlPointerEvents : IDisposable
     private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "SDL2", "libSDL2-2.0.0.dylib", "libSDL2.dylib"];
 
     private readonly PointerEventQueue queue;
+    private readonly KeyPressQueue keys;
     private readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void> removeWatch;
     private GCHandle self;
     private long finger = NoFinger;
     // Finger positions come as fractions of the window.
     private volatile int windowWidth = 1, windowHeight = 1;
 
-    private SdlPointerEvents(PointerEventQueue queue, nint removeWatch)
+    private SdlInputEvents(PointerEventQueue queue, KeyPressQueue keys, nint removeWatch)
     {
         this.queue = queue;
+        this.keys = keys;
         this.removeWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void>)removeWatch;
     }
 
     /// <summary>Starts the watch once SDL is running (after the window is made); null where SDL cannot be found.</summary>
-    public static SdlPointerEvents? TryStart(PointerEventQueue queue)
+    public static SdlInputEvents? TryStart(PointerEventQueue queue, KeyPressQueue keys)
     {
         var assembly = typeof(Microsoft.Xna.Framework.Game).Assembly;
         foreach (var name in LibraryNames)
@@ -47,7 +53,7 @@ public sealed unsafe class SdlPointerEvents : IDisposable
                 && NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out var add)
                 && NativeLibrary.TryGetExport(library, "SDL_DelEventWatch", out var remove))
             {
-                var watch = new SdlPointerEvents(queue, remove);
+                var watch = new SdlInputEvents(queue, keys, remove);
                 watch.self = GCHandle.Alloc(watch);
                 ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void>)add)(&OnEvent, GCHandle.ToIntPtr(watch.self));
                 return watch;
@@ -75,7 +81,7 @@ public sealed unsafe class SdlPointerEvents : IDisposable
     {
         try
         {
-            if (GCHandle.FromIntPtr(userData).Target is SdlPointerEvents watch) watch.Handle((byte*)sdlEvent);
+            if (GCHandle.FromIntPtr(userData).Target is SdlInputEvents watch) watch.Handle((byte*)sdlEvent);
         }
         catch (Exception)
         {
@@ -90,6 +96,16 @@ public sealed unsafe class SdlPointerEvents : IDisposable
         uint type = *(uint*)e;
         switch (type)
         {
+            case KeyDown:
+            {
+                // type, timestamp, window id (4 bytes each), state, repeat and two bytes of padding, then the
+                // key: scan code at 16, key code at 20. A held key's repeats are not presses.
+                if (e[13] != 0) return;
+                int key = *(int*)(e + 20);
+                if (key is EscapeKey or BackspaceKey) keys.Press(HostKey.Back);
+                else if (key == F11Key) keys.Press(HostKey.FullScreen);
+                return;
+            }
             case MouseMotion or MouseButtonDown or MouseButtonUp:
             {
                 if (*(uint*)(e + 12) == TouchMouseId) return;
