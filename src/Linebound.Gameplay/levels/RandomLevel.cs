@@ -67,6 +67,10 @@ public sealed class RandomLevel : Level
 
     public override void finished() => store(NONE);
 
+    // The add-on leaves by itself (at once or after its exit animation); a preset level lives as long as the
+    // game, and holding on to the gone add-on would keep its whole object tree alive with it.
+    public override void nextLevelStart() => currentAddon = null;
+
     private static void store(int mode)
     {
         if (GameController.storing) Preferences.SetInt(LAST_MODE_KEY, mode);

@@ -92,6 +92,23 @@ public sealed class LevelKindScenarios
         level.cleanup();
     }
 
+    [Fact]
+    public void A_preset_level_lets_go_of_its_add_on_when_the_next_level_begins()
+    {
+        // Preset levels live as long as the game: a gone add-on held here would stay in memory for good.
+        var game = StartAt(5);
+        game.RunToLevelStart();
+        var level5 = (RandomLevel)Loop.currentLevel!;
+        var addon = level5.currentAddon!;
+        game.CrossFinishLine();
+        Assert.Same(addon, level5.currentAddon); // finished, but the next level has not begun
+        game.ScrollGemRoomOut();
+        game.RunToLevelStart();
+        Assert.Equal(6, Loop.currentLevelNr);
+        Assert.Null(level5.currentAddon);
+        Assert.NotNull(((RandomLevel)Loop.currentLevel!).currentAddon);
+    }
+
     [Theory]
     // drawn number, mode of the previous random level, mode played
     [InlineData(3, 3, 4)]
