@@ -2,8 +2,11 @@ using Linebound.Engine.Storage;
 
 namespace Linebound.Engine.Tests.Storage;
 
-/// <summary>A damaged file that cannot be moved aside is the only copy of what the player had: it is never written over.</summary>
-public sealed class UnmovableBrokenFileTests : IDisposable
+/// <summary>
+/// A damaged file left in place (it could not be moved aside, or another copy of the game holds the folder) may be
+/// the only copy of what the player had: it is never written over.
+/// </summary>
+public sealed class BrokenFileLeftInPlaceTests : IDisposable
 {
     private static readonly DateTimeOffset Now = new(2024, 3, 5, 6, 7, 8, TimeSpan.Zero);
     private const string BrokenName = "preferences.json.broken-20240305-060708";
@@ -40,5 +43,23 @@ public sealed class UnmovableBrokenFileTests : IDisposable
         var warning = Assert.Single(_warnings);
         Assert.Contains("could not be moved aside", warning);
         Assert.Contains(PreferencesPath, warning);
+    }
+
+    [Fact]
+    public void A_second_copy_that_finds_it_damaged_never_saves_over_it()
+    {
+        using var first = PreferenceStore.Open(_folder.Path, _warnings.Add);
+        File.WriteAllText(PreferencesPath, Damaged);
+
+        using (var second = PreferenceStore.Open(_folder.Path, _warnings.Add, new FixedClock(Now), _files))
+        {
+            Assert.False(second.IsPersistent);
+            second.SetInt("best", 19);
+            second.Commit();
+            second.Flush();
+        }
+
+        Assert.Empty(_files.Written);
+        Assert.Equal(Damaged, File.ReadAllText(PreferencesPath));
     }
 }
