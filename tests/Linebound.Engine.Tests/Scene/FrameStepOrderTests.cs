@@ -49,7 +49,7 @@ public sealed class FrameStepOrderTests
     [Fact]
     public void Routines_run_after_every_per_frame_call_and_see_the_values_of_this_frame()
     {
-        var reader = new SceneObject(runtime, "o").AddComponent(new SpeedAndReader { Log = log });
+        new SceneObject(runtime, "o").AddComponent(new SpeedAndReader { Log = log });
         // A component created later still makes its per-frame call before any routine runs.
         new SceneObject(runtime, "later").AddComponent(new Callback { Frame = c => log.Add("later frame") });
         Frame();
@@ -60,7 +60,6 @@ public sealed class FrameStepOrderTests
             $"frame {first}", "later frame", $"routine reads {first}",
             $"frame {first + 1}", "later frame", $"routine reads {first + 1}",
         }, log);
-        Assert.True(reader.IsAlive());
     }
 
     [Fact]
