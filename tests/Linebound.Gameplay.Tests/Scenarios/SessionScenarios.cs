@@ -57,6 +57,7 @@ public sealed class SessionScenarios
     [InlineData(0f, -5.29f, true, true)]
     [InlineData(-3.09f, 0f, true, false)]
     [InlineData(-3.1f, 0f, true, true)]
+    [InlineData(3.09f, 0f, true, false)]   // the right edge, on both sides of the line as the left
     [InlineData(3.1f, 0f, true, true)]
     [InlineData(3.1f, 0f, false, false)]    // portals: sideways is allowed
     [InlineData(0f, -5.29f, false, true)]   // ... but below still loses it
