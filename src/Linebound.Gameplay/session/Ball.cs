@@ -63,6 +63,34 @@ public sealed class Ball : Component
     public Ball instantiateCopy(SceneObject? parent)
     {
         var copy = ObjectTemplate.InstantiateCopy(SceneObject, parent).GetComponent<Ball>()!;
+        carryOverTo(copy);
+        return copy;
+    }
+
+    /// <summary>
+    /// Makes a copy that was put away for reuse (and is active again) what <see cref="instantiateCopy"/> would
+    /// give now: this ball's place, skin, settings and motion, a dynamic body, an empty trail that draws (so no
+    /// streak runs from where it last was) and none of its old flags.
+    /// </summary>
+    public void renewCopy(Ball copy)
+    {
+        copy.Transform.Position = Transform.Position;
+        copy.Transform.Rotation = Transform.Rotation;
+        copy.switchSprite();
+        copy.godMode = false;
+        copy.bounceStep = -1;
+        copy.onCollision = null;
+        copy.body.Kind = BodyKind.Dynamic;
+        if (copy.trail is { } copyTrail)
+        {
+            copyTrail.Clear();
+            copyTrail.Emitting = true;
+        }
+        carryOverTo(copy);
+    }
+
+    private void carryOverTo(Ball copy)
+    {
         copy.jumpImpulse = jumpImpulse;
         copy.startingY = startingY;
         copy.continueY = continueY;
@@ -70,7 +98,6 @@ public sealed class Ball : Component
         copy.velocity = velocity;
         copy.body.Velocity = body.Velocity;
         copy.body.AngularVelocity = body.AngularVelocity;
-        return copy;
     }
 
     /// <summary>Wears the current skin; every skin shows and collides as a circle of <see cref="BALL_RADIUS"/>.</summary>

@@ -3,7 +3,9 @@ using Linebound.Engine.Physics;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Levels.Modes;
+using Linebound.Engine.Rendering;
 using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Shop;
 
 namespace Linebound.Gameplay.Tests.Modes;
 
@@ -124,7 +126,8 @@ public sealed class FakeBallScenarios
         Park(first, new Vector2(x, y));
         Park(second, new Vector2(0, 0));
         game.Run(1);
-        Assert.Equal(stays, first.SceneObject.IsAlive());
+        Assert.Equal(stays, first.SceneObject.ActiveInHierarchy);
+        Assert.Equal(stays ? 0 : 1, mode.spareCount);
         Assert.Equal(stays ? 2 : 1, mode.balls.Count);
         Assert.Same(second.SceneObject, mode.balls[^1]); // the scan went on past the removed one
     }
@@ -138,7 +141,7 @@ public sealed class FakeBallScenarios
         game.RunUntil(() => fake.Transform.Position.Y > 5 + R, limit: 30);
         game.Run(1);
         Assert.Contains(fake.SceneObject, mode.balls);
-        game.RunUntil(() => !fake.SceneObject.IsAlive(), limit: 300);
+        game.RunUntil(() => !fake.SceneObject.ActiveInHierarchy, limit: 300);
         Assert.True(fake.Transform.Position.Y + R < -5);
         Assert.Empty(mode.balls);
     }
@@ -176,7 +179,7 @@ public sealed class FakeBallScenarios
         game.Run(30);
         Assert.True(fake.Transform.Position.Y < -2);
         AddonHost.Throw(fake.body, new Vector2(-1.5f, -3.75f), new Vector2(-10, 0));
-        game.RunUntil(() => !fake.SceneObject.IsAlive(), limit: 60);
+        game.RunUntil(() => !fake.SceneObject.ActiveInHierarchy, limit: 60);
 
         Assert.False(platform.collider.IsTrigger);
         Assert.Equal(height, game.Controller.cameraHeight);
@@ -188,11 +191,16 @@ public sealed class FakeBallScenarios
     [Fact]
     public void Hiding_removes_every_fake_ball_in_flight_at_once_and_stops_releasing()
     {
-        var a = BounceOnce();
-        var b = BounceOnce(-1.5f);
+        var spare = BounceOnce();
+        var a = BounceOnce(-1.5f);
+        var b = BounceOnce(-2f);
+        Park(spare, new Vector2(0, -8));
+        game.Run(1);
+        Assert.Equal(1, mode.spareCount);
         mode.hide();
         Assert.False(a.SceneObject.IsAlive());
         Assert.False(b.SceneObject.IsAlive());
+        Assert.False(spare.SceneObject.IsAlive());
         Assert.False(mode.SceneObject.IsAlive());
         Assert.False(game.FakeBallsListen());
         game.Run(1);
@@ -202,11 +210,17 @@ public sealed class FakeBallScenarios
     [Fact]
     public void Destroyed_without_hide_it_unsubscribes_too()
     {
-        BounceOnce();
+        var spare = BounceOnce();
+        var inFlight = BounceOnce(-1.5f);
+        Park(spare, new Vector2(0, -8));
+        game.Run(1);
         mode.SceneObject.Destroy(); // as the level loop empties the modes container
         game.Run(1);
         Assert.False(game.FakeBallsListen());
         Assert.Empty(mode.balls);
+        Assert.Equal(0, mode.spareCount);
+        Assert.False(spare.SceneObject.IsAlive());
+        Assert.False(inFlight.SceneObject.IsAlive());
     }
 
     [Fact]
@@ -225,6 +239,118 @@ public sealed class FakeBallScenarios
         Assert.Equal(b.Transform.Position.Y, listed[1].Y, 0.001f);
         Assert.Equal(System.Text.Json.JsonValueKind.Null, summary.GetProperty("portals").ValueKind);
         Assert.True(summary.GetProperty("gameOverOnSidesCrossed").GetBoolean());
+    }
+
+    /// <summary>The ball's meeting with the first drawn platform, as the platform would report it.</summary>
+    private Contact PlatformContact()
+    {
+        var platform = MovingObjectsManager.objs.OfType<Platform>().First();
+        return new Contact(game.Ball.circle, platform.collider, Vector2.UnitY, Vector2.Zero);
+    }
+
+    /// <summary>
+    /// Holds the real ball at a place, moving down, for a frame, then reports its bounce to the mode between
+    /// frames, so nothing of the next frame has run on the released fake ball yet.
+    /// </summary>
+    private Ball Release(Contact bounce, Vector2 ballAt)
+    {
+        var ball = game.Ball;
+        ball.body.Kind = BodyKind.Kinematic;
+        AddonHost.Throw(ball.body, ballAt, new Vector2(0, -2));
+        game.Run(1);
+        mode.OnMainBallCollided(bounce);
+        return mode.balls[^1].GetComponent<Ball>()!;
+    }
+
+    [Fact]
+    public void A_fake_ball_put_away_comes_back_clean_where_the_ball_is_in_the_skin_worn_now()
+    {
+        var wornSkin = BallManager.current;
+        try
+        {
+            var first = BounceOnce();
+            game.Run(10);
+            Assert.True(first.trail!.PointCount > 2);
+            // Left as scuffed as anything could leave it: god mode, trail off, spinning, kinematic, far away.
+            first.godMode = true;
+            first.trail.Emitting = false;
+            first.body.AngularVelocity = 720;
+            Park(first, new Vector2(0, -8));
+            game.Run(1);
+            Assert.False(first.SceneObject.ActiveInHierarchy);
+            Assert.True(first.SceneObject.IsAlive());
+            Assert.Equal(1, mode.spareCount);
+
+            var skin = new BallData(game.Preferences, "tinted", "Tinted", 0, wornSkin.sprite, new Color(0.2f, 0.6f, 0.9f, 0.8f));
+            BallManager.current = skin;
+            game.Ball.switchSprite();
+            // The next frame, while its old trail points are still young enough to draw.
+            var again = Release(PlatformContact(), new Vector2(1, 2));
+            Vector2 releasedAt = game.Ball.Transform.Position;
+
+            Assert.Same(first, again);
+            Assert.Equal(0, mode.spareCount);
+            Assert.True(again.SceneObject.ActiveInHierarchy);
+            Assert.Same(mode.SceneObject, again.SceneObject.Parent);
+            Assert.Equal(FakeBallsTemplate.LAYER, again.SceneObject.Layer);
+            Assert.Equal(releasedAt, again.Transform.Position);
+            Assert.Equal(game.Ball.Transform.LocalScale, again.Transform.LocalScale);
+            Assert.Equal(skin.color, again.sprite.Color);
+            Assert.Equal(skin.sprite, again.sprite.Sprite);
+            Assert.False(again.godMode);
+            Assert.Equal(BodyKind.Dynamic, again.body.Kind);
+            Assert.Equal(game.Ball.body.AngularVelocity, again.body.AngularVelocity, 3);
+            Vector2 v = again.body.Velocity;
+            Assert.Equal(bounceSpeed, v.Length(), 3);
+            Assert.Equal(20, MathF.Abs(MathF.Atan2(v.X, v.Y)) * 180 / MathF.PI, 2);
+
+            // The trail starts from the release, with no streak from where the fake ball was put away.
+            Assert.True(again.trail!.Emitting);
+            Assert.Equal(0, again.trail.PointCount);
+            game.Run(5);
+            Assert.True(again.trail.PointCount > 2);
+            // Its oldest point is a step's travel from the release (it was put away 10 m from there).
+            Assert.True(Vector2.Distance(releasedAt, again.trail.GetPoint(0).Position) < 0.25f);
+            Assert.True(Vector2.Distance(releasedAt, again.Transform.Position) > 0.5f);
+        }
+        finally
+        {
+            BallManager.current = wornSkin;
+            game.Ball.switchSprite();
+        }
+    }
+
+    [Fact]
+    public void Once_there_are_spares_releasing_and_putting_away_fake_balls_allocates_nothing()
+    {
+        BounceOnce();
+        ParkRealBall();
+        var bounce = PlatformContact();
+
+        // Three fake balls out at once, one a frame, then all leave in one frame.
+        void Cycle()
+        {
+            for (int i = 0; i < 3; i++) Release(bounce, new Vector2(0, 3));
+            for (int i = 0; i < mode.balls.Count; i++) mode.balls[i].Transform.Position = new Vector2(0, -20);
+            game.Run(1);
+        }
+
+        for (int i = 0; i < 10; i++) Cycle();
+        const int spares = 4; // the three and the first bounce's own
+        Assert.Equal(spares, mode.spareCount);
+        // The quietest of three stretches: an allocation every cycle shows in all three, a one-off of the
+        // runtime's own (a method recompiled on a loaded machine) spoils one at most.
+        long quietest = long.MaxValue;
+        for (int stretch = 0; stretch < 3; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 40; i++) Cycle();
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, quietest);
+        Assert.Equal(spares, mode.spareCount);
+        Assert.Empty(mode.balls);
     }
 
     private sealed class TriggerCount : Component

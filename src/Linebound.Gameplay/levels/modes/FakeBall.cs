@@ -3,6 +3,7 @@ using Linebound.Engine.Physics;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.Levels.Modes;
 
@@ -11,11 +12,16 @@ namespace Linebound.Gameplay.Levels.Modes;
 /// off 20° to one side at the speed of a bounce, so the player has to keep an eye on the real one. A fake
 /// ball goes as soon as it is wholly out of the view at the bottom or a side. No fade either way: hidden, the
 /// mode and every fake ball in flight go at once.
+/// A copy of the ball is about 100 KiB (its trail most of it) and one comes every bounce, so a gone fake ball
+/// is put away inactive under the mode and the next release renews it; the spares go with the mode.
 /// </summary>
 public sealed class FakeBall : Addon
 {
     /// <summary>How far a fake ball's direction is turned from the real ball's bounce, either way.</summary>
     public const float TURN_DEGREES = 20f;
+
+    /// <summary>Spares kept beyond this are destroyed; more rarely fly at once.</summary>
+    public const int SPARE_LIMIT = 8;
 
     /// <summary>The fake balls in flight, oldest first.</summary>
     public List<SceneObject> balls = new(8);
@@ -23,8 +29,18 @@ public sealed class FakeBall : Addon
     private readonly OnCollision onMainBallCollided;
     private Ball? subscribedTo;
     private long releaseStep = -1;
+    private readonly Pool<Ball> spares;
 
-    public FakeBall() => onMainBallCollided = OnMainBallCollided;
+    public FakeBall()
+    {
+        onMainBallCollided = OnMainBallCollided;
+        spares = new Pool<Ball>(newFake);
+    }
+
+    /// <summary>Spare fake balls, inactive, waiting to be released again.</summary>
+    public int spareCount => spares.count;
+
+    private Ball newFake() => Ball.main!.instantiateCopy(SceneObject);
 
     protected override void OnFirstFrame()
     {
@@ -44,12 +60,13 @@ public sealed class FakeBall : Addon
         if (releaseStep == step) return;
         releaseStep = step;
 
-        var fake = ball!.instantiateCopy(SceneObject);
+        // A spare or a new copy, either way renewed from the ball as it is now.
+        var fake = spares.take();
+        fake.SceneObject.SetActive(true);
+        ball!.renewCopy(fake);
         fake.SceneObject.Name = "FakeBall";
         fake.SceneObject.Layer = FakeBallsTemplate.LAYER;
         fake.Transform.LocalScale = ball.Transform.LocalScale;
-        fake.Transform.Position = ball.Transform.Position;
-        fake.body.Kind = BodyKind.Dynamic;
         fake.body.Velocity = Vector2.Zero;
 
         Vector2 v = ball.velocity, n = collision.Normal;
@@ -71,10 +88,21 @@ public sealed class FakeBall : Addon
             Vector2 p = balls[i].Transform.Position;
             // Above the top it stays: it falls back into view.
             if (p.Y + r >= bottom && p.X + r >= left && p.X - r <= right) continue;
-            balls[i].Destroy();
+            putAway(balls[i]);
             balls.RemoveAt(i);
             i--;
         }
+    }
+
+    private void putAway(SceneObject fake)
+    {
+        if (spares.count >= SPARE_LIMIT || fake.GetComponent<Ball>() is not { } ball)
+        {
+            fake.Destroy();
+            return;
+        }
+        fake.SetActive(false);
+        spares.put(ball);
     }
 
     public override void hide()
@@ -86,7 +114,9 @@ public sealed class FakeBall : Addon
     protected override void OnDestroyed()
     {
         unsubscribe();
+        // The spares are the mode's children and go with it.
         balls.Clear();
+        while (spares.count > 0) spares.take();
     }
 
     private void unsubscribe()
