@@ -10,6 +10,10 @@ namespace Linebound.Gameplay.Content;
 /// </summary>
 public static class ArtWarmUp
 {
+    // Two threads draw all of it in well under the time a window takes to open; a thread per picture started
+    // fifteen threads for no faster a start.
+    private const int Workers = 2;
+
     // Largest first, so the long ones start at once.
     private static readonly Func<Sprite>[] SceneArt =
     [
@@ -21,21 +25,26 @@ public static class ArtWarmUp
         () => Art.RightCap, () => LevelArt.ConfettiPiece,
     ];
 
+    /// <summary>Starts the drawing and returns at once.</summary>
     public static void Start()
     {
-        foreach (var draw in SceneArt)
+        // The workers share one position in the list, so each picture is taken by one of them.
+        var next = new System.Runtime.CompilerServices.StrongBox<int>(-1);
+        for (int i = 0; i < Workers; i++) System.Threading.ThreadPool.QueueUserWorkItem(static n => DrawAll(n), next, preferLocal: false);
+    }
+
+    private static void DrawAll(System.Runtime.CompilerServices.StrongBox<int> next)
+    {
+        for (int i = System.Threading.Interlocked.Increment(ref next.Value); i < SceneArt.Length; i = System.Threading.Interlocked.Increment(ref next.Value))
         {
-            System.Threading.ThreadPool.QueueUserWorkItem(static d =>
+            try
             {
-                try
-                {
-                    d();
-                }
-                catch (Exception)
-                {
-                    // Kept by the picture's Lazy and thrown again on the thread that builds the scene.
-                }
-            }, draw, preferLocal: false);
+                SceneArt[i]();
+            }
+            catch (Exception)
+            {
+                // Kept by the picture's Lazy and thrown again on the thread that builds the scene.
+            }
         }
     }
 }
