@@ -1,3 +1,5 @@
+using Linebound.Launch;
+
 namespace Linebound.WindowBench;
 
 /// <summary>
@@ -20,13 +22,22 @@ internal static class Comparison
             string dataDir = folder.CreateSubdirectory("data").FullName;
 
             var empty = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Empty), "empty window");
-            var menu = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Menu, dataDir: folder.CreateSubdirectory("menu").FullName), "menu");
+            // A player's first start compiles all it runs; every later one has the JIT profile the last start left in
+            // the data folder. The first start is timed on its own; the menu and play sides get the profile it left
+            // (and nothing else of its folder), so they start as a player's later starts do, from fresh preferences.
+            string firstStartDir = folder.CreateSubdirectory("first-start").FullName;
+            var firstStart = SideProcess.Run(BenchArguments.ForSide(options with { Frames = 1 }, BenchSide.Menu, dataDir: firstStartDir), "menu, first start");
+            string menuDir = folder.CreateSubdirectory("menu").FullName;
+            CopyJitProfile(firstStartDir, menuDir);
+            CopyJitProfile(firstStartDir, dataDir);
+            var menu = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Menu, dataDir: menuDir), "menu");
             var game = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Game, scriptPath, dataDir), "play");
             var field = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Field, dataDir: folder.CreateSubdirectory("field").FullName), "field alone");
             var flat = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Flat, dataDir: folder.CreateSubdirectory("flat").FullName), "flat backdrop");
 
             bool replayed = game.State == rehearsal.Final;
             ResultTable.Print(Console.Out, options, empty, menu, game, rehearsal, replayed);
+            ResultTable.PrintFirstStart(Console.Out, empty, firstStart);
             ResultTable.PrintBackdrops(Console.Out, empty, field, flat);
             return replayed ? 0 : 1;
         }
@@ -34,5 +45,12 @@ internal static class Comparison
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    private static void CopyJitProfile(string fromFolder, string toFolder)
+    {
+        string from = Path.Combine(fromFolder, StartupJitProfile.FileName);
+        if (!File.Exists(from)) throw new BenchFailure($"the first start left no JIT profile ({StartupJitProfile.FileName})");
+        File.Copy(from, Path.Combine(toFolder, StartupJitProfile.FileName));
     }
 }

@@ -22,6 +22,8 @@ internal static class GameSide
             Seed = options.Seed,
             TriangleField = options.Side == BenchSide.Field,
         };
+        // As the program does, as soon as the data folder is known.
+        if (options.DataDir is { } folder) StartupJitProfile.Start(folder);
         RunSetup setup;
         try
         {

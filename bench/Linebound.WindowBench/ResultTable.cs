@@ -31,6 +31,14 @@ internal static class ResultTable
                 $"WARNING: play did not replay the rehearsal (rehearsed {rehearsal.Final}, played {play.State}); its frames may not have been steady play."));
     }
 
+    /// <summary>The game's very first start, before any JIT profile: its start to first frame against the empty window's.</summary>
+    public static void PrintFirstStart(TextWriter output, SideReport empty, SideReport firstStart)
+    {
+        double start = firstStart.StartupMs / empty.StartupMs;
+        output.WriteLine(Invariant(
+            $"menu, first start (no JIT profile yet; the sides above start with the one it left): start {firstStart.StartupMs:F0} ms, {start:F2}x the empty window (target {StartupTarget}x {Verdict(start <= StartupTarget)})"));
+    }
+
     /// <summary>The triangle field alone and the flat backdrop alone against the empty window, and the field's own share.</summary>
     public static void PrintBackdrops(TextWriter output, SideReport empty, SideReport field, SideReport flat)
     {

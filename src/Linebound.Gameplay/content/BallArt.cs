@@ -13,9 +13,13 @@ public static class BallArt
 
     public static readonly string[] Styles = { "glossy", "stripes", "rings", "dots", "halves", "segments", "star", "swirl", "checker", "eye", "planet" };
 
+    public static bool IsStyle(string style) => Array.IndexOf(Styles, style) >= 0;
+
+    public static string UnknownStyle(string style) => $"unknown picture style \"{style}\" (known: {string.Join(", ", Styles)})";
+
     public static Sprite Paint(string style, Color baseColor, Color accent, string name)
     {
-        if (Array.IndexOf(Styles, style) < 0) throw new ArgumentException($"unknown picture style \"{style}\" (known: {string.Join(", ", Styles)})");
+        if (!IsStyle(style)) throw new ArgumentException(UnknownStyle(style));
         const float r = SIZE / 2f - 1;
         var centre = new Vector2(SIZE / 2f);
         var image = Raster.Fill(SIZE, SIZE, p => Raster.Circle(p, centre, r), p =>

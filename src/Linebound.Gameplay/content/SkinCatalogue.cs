@@ -68,16 +68,8 @@ public static class SkinCatalogue
             string style = RequireString(picture, "style", file);
             var baseColor = ParseColor(RequireString(picture, "base", file), "picture.base", file);
             var accent = ParseColor(RequireString(picture, "accent", file), "picture.accent", file);
-            Sprite sprite;
-            try
-            {
-                sprite = BallArt.Paint(style, baseColor, accent, id);
-            }
-            catch (ArgumentException e)
-            {
-                throw new ContentException(file, e.Message);
-            }
-            return new BallData(preferences, id, name, price, sprite, tint);
+            if (!BallArt.IsStyle(style)) throw new ContentException(file, BallArt.UnknownStyle(style));
+            return new BallData(preferences, id, name, price, new Lazy<Sprite>(() => BallArt.Paint(style, baseColor, accent, id)), tint);
         }
     }
 

@@ -10,13 +10,21 @@ public sealed class BallData
 
     private readonly IPreferenceStore preferences;
 
+    private readonly Lazy<Sprite> picture;
+
     public BallData(IPreferenceStore preferences, string id, string name, int price, Sprite sprite, Color color)
+        : this(preferences, id, name, price, new Lazy<Sprite>(sprite), color)
+    {
+    }
+
+    /// <param name="picture">Painted the first time the skin is shown: most skins are seen only in the shop.</param>
+    public BallData(IPreferenceStore preferences, string id, string name, int price, Lazy<Sprite> picture, Color color)
     {
         this.preferences = preferences;
         this.id = id;
         this.name = name;
         this.price = price;
-        this.sprite = sprite;
+        this.picture = picture;
         this.color = color;
     }
 
@@ -24,7 +32,7 @@ public sealed class BallData
     public readonly string name;
     public readonly string id;
     public readonly int price;
-    public readonly Sprite sprite;
+    public Sprite sprite => picture.Value;
     public readonly Color color;
 
     /// <summary>Whether the player owns the skin: the integer under id + "_bought" is 1.</summary>

@@ -13,4 +13,7 @@ public static class SceneChoice
         options.TriangleField ? TriangleFieldScene.Create
         : options.RenderTest is not null ? MaskTestScene.Create
         : runtimeOptions => GameApp.Create(runtimeOptions, autoplay: options.Autoplay);
+
+    /// <summary>True when the run shows the game itself rather than a scene of one part.</summary>
+    public static bool ShowsGame(LaunchOptions options) => !options.TriangleField && options.RenderTest is null;
 }

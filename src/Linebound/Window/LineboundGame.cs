@@ -1,5 +1,8 @@
 using Linebound.CommandLine;
+using Linebound.Diagnostics;
 using Linebound.Engine.Hosting;
+using Linebound.Engine.Rendering;
+using Linebound.Gameplay.Content;
 using Linebound.Launch;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -30,6 +33,8 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
     private FrameDriver? driver;
     private FrameRenderer? renderer;
     private FontSet? fonts;
+    private readonly Task<FontSet> fontsLoading;
+    private readonly Task<Image> iconDrawing;
     private SoundEffectBackend? audio;
     private bool resizing;
     private bool screenshotTaken;
@@ -37,6 +42,11 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
     /// <param name="createRuntime">The scene to show; by default the one the options ask for (a benchmark may bring its own).</param>
     public LineboundGame(LaunchOptions options, RunSetup setup, Func<RuntimeOptions, Runtime>? createRuntime = null)
     {
+        StartupTimes.Mark("game constructor");
+        // Work that needs no window runs on the thread pool while SDL and OpenGL open one.
+        fontsLoading = Task.Run(() => FontSet.Load(FontSet.DefaultFolder));
+        iconDrawing = Task.Run(() => IconArt.Draw(WindowIcon.Size));
+        if (createRuntime is null && SceneChoice.ShowsGame(options)) ArtWarmUp.Start();
         this.options = options;
         this.setup = setup;
         this.createRuntime = createRuntime ?? SceneChoice.For(options);
@@ -113,6 +123,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        StartupTimes.Mark("initialize");
         base.Initialize();
         // After the first size change, which would centre the window again.
         if (windowedPosition is { } at && !graphics.IsFullScreen) Window.Position = at;
@@ -121,15 +132,22 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         WindowOpened = true;
-        WindowIcon.Apply(Window);
-        fonts = FontSet.Load(FontSet.DefaultFolder);
+        StartupTimes.Mark("window open");
+        WindowIcon.Apply(Window, iconDrawing.GetAwaiter().GetResult());
+        StartupTimes.Mark("icon");
+        fonts = fontsLoading.GetAwaiter().GetResult();
+        StartupTimes.Mark("fonts");
         renderer = new FrameRenderer(GraphicsDevice, fonts);
+        StartupTimes.Mark("renderer");
         // The sound output exists before the game starts, so what start-up plays is heard.
         audio = SoundEffectBackend.TryCreate();
         if (audio is null) Console.Error.WriteLine("No audio device: playing without sound.");
+        StartupTimes.Mark("audio");
         var runtimeOptions = setup.RuntimeOptions(viewWidth, viewHeight) with { Audio = audio };
         var recorder = setup.StartRecording(viewWidth, viewHeight);
+        StartupTimes.Mark("recording");
         runtime = createRuntime(runtimeOptions);
+        StartupTimes.Mark("game built");
         var script = setup.Script is { } s ? new ScriptedInput(s, Console.Error.WriteLine) : null;
         var camera = runtime.Camera;
         driver = new FrameDriver(runtime, script)
@@ -152,6 +170,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         if (input.FullScreenToggled) ToggleFullScreen();
         driver.Step(box, frameInput);
         base.Update(gameTime);
+        StartupTimes.Mark("frame updated");
     }
 
     protected override void Draw(GameTime gameTime)
@@ -173,6 +192,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         var p = GraphicsDevice.PresentationParameters;
         renderer.Draw(runtime, p.BackBufferWidth, p.BackBufferHeight);
         base.Draw(gameTime);
+        StartupTimes.Finish("first frame drawn");
         if (Finished) Exit();
     }
 

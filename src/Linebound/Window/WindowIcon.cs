@@ -27,10 +27,12 @@ public static class WindowIcon
     /// Sets the icon on <paramref name="window"/>; false if SDL could not take it. Call it once the real window
     /// exists (from LoadContent on): the window MonoGame's constructor makes is replaced when the game starts.
     /// </summary>
-    public static bool Apply(Microsoft.Xna.Framework.GameWindow window)
+    /// <param name="icon">The icon, <see cref="Size"/> pixels square, drawn by <see cref="IconArt.Draw"/>.</param>
+    public static bool Apply(Microsoft.Xna.Framework.GameWindow window, Linebound.Engine.Rendering.Image icon)
     {
+        if (icon.Width != Size || icon.Height != Size) throw new ArgumentException($"The icon must be {Size} pixels square.", nameof(icon));
         if (window.Handle == IntPtr.Zero || !TryResolve(out var create, out var set, out var free)) return false;
-        var pixels = IconArt.Draw(Size).Pixels;
+        var pixels = icon.Pixels;
         var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {

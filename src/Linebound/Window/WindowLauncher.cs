@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Linebound.CommandLine;
 using Linebound.Diagnostics;
+using Linebound.Engine.Storage;
 using Linebound.Launch;
 
 namespace Linebound.Window;
@@ -14,7 +15,9 @@ public static class WindowLauncher
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static int Run(LaunchOptions options)
     {
+        StartupJitProfile.Start(DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
         using var log = DebugLogSetup.Start(options);
+        StartupTimes.Mark("main");
         using var setup = RunSetup.Prepare(options);
         return WindowRun.Run(options, setup);
     }
