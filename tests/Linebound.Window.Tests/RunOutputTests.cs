@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace Linebound.Window.Tests;
 
 /// <summary>A trace or snapshot that cannot be written, and a run stopped from outside, as a user meets them.</summary>
-public sealed class RunOutputTests : IDisposable
+public sealed class RunOutputTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder folder = new();
 
@@ -34,6 +34,13 @@ public sealed class RunOutputTests : IDisposable
     [InlineData(15)] // SIGTERM
     public void A_run_stopped_by_a_signal_leaves_a_trace_that_ends_with_a_whole_line(int signal)
     {
+        // A shell without job control starts its background commands with SIGINT ignored, and the program
+        // inherits that, as it should: such a run is not for Ctrl+C. The signal then cannot be tried here.
+        if (IgnoredByThisProcess(signal))
+        {
+            output.WriteLine($"Signal {signal} is ignored by this test run (started in the background), so the program would ignore it too; not tried.");
+            return;
+        }
         string trace = folder.Combine("trace.jsonl");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
@@ -72,4 +79,13 @@ public sealed class RunOutputTests : IDisposable
 
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
+
+    /// <summary>Whether this process ignores the signal, from the SigIgn mask in /proc/self/status.</summary>
+    private static bool IgnoredByThisProcess(int signal)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                return (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+        return false;
+    }
 }
