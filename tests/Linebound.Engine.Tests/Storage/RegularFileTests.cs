@@ -11,16 +11,16 @@ public sealed class RegularFileTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [LinuxOnlyTheory]
-    [InlineData(SpecialFile.ZeroLink, "a device")]
-    [InlineData(SpecialFile.Pipe, "a named pipe")]
-    [InlineData(SpecialFile.Socket, "a socket")]
-    [InlineData(SpecialFile.Folder, "a folder")]
+    [InlineData(NonRegularFile.ZeroLink, "a device")]
+    [InlineData(NonRegularFile.Pipe, "a named pipe")]
+    [InlineData(NonRegularFile.Socket, "a socket")]
+    [InlineData(NonRegularFile.Folder, "a folder")]
     public void What_is_not_a_regular_file_is_refused_without_being_opened(string kind, string named)
     {
         string path = _folder.Combine("file");
-        SpecialFile.Create(kind, path);
+        NonRegularFile.Create(kind, path);
 
-        var refused = SpecialFile.WithinSeconds(5, () => Assert.Throws<FileRefusedException>(() => RegularFile.ReadAllBytes(path, 1 << 20)));
+        var refused = NonRegularFile.WithinSeconds(5, () => Assert.Throws<FileRefusedException>(() => RegularFile.ReadAllBytes(path, 1 << 20)));
 
         Assert.Contains(named, refused.Message);
         Assert.False(refused.IsTooLarge);
@@ -68,15 +68,15 @@ public sealed class RegularFileTests : IDisposable
     }
 
     [LinuxOnlyTheory]
-    [InlineData(SpecialFile.ZeroLink, "a device")]
-    [InlineData(SpecialFile.Pipe, "a named pipe")]
-    [InlineData(SpecialFile.Folder, "a folder")]
+    [InlineData(NonRegularFile.ZeroLink, "a device")]
+    [InlineData(NonRegularFile.Pipe, "a named pipe")]
+    [InlineData(NonRegularFile.Folder, "a folder")]
     public void An_input_script_that_is_no_regular_file_is_refused_and_named(string kind, string named)
     {
         string path = _folder.Combine("input.txt");
-        SpecialFile.Create(kind, path);
+        NonRegularFile.Create(kind, path);
 
-        var refused = SpecialFile.WithinSeconds(5, () => Assert.Throws<FileRefusedException>(() => InputScript.Load(path)));
+        var refused = NonRegularFile.WithinSeconds(5, () => Assert.Throws<FileRefusedException>(() => InputScript.Load(path)));
 
         Assert.Contains(named, refused.Message);
     }

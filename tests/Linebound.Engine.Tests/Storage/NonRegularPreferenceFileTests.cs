@@ -4,7 +4,7 @@ using Linebound.Engine.Storage;
 namespace Linebound.Engine.Tests.Storage;
 
 /// <summary>A preferences file that is no regular file, or far too large, counts as damaged: set aside, never read.</summary>
-public sealed class SpecialPreferenceFileTests : IDisposable
+public sealed class NonRegularPreferenceFileTests : IDisposable
 {
     private static readonly DateTimeOffset Now = new(2024, 3, 5, 6, 7, 8, TimeSpan.Zero);
     private const string BrokenName = "preferences.json.broken-20240305-060708";
@@ -19,14 +19,14 @@ public sealed class SpecialPreferenceFileTests : IDisposable
     private PreferenceStore Open() => PreferenceStore.Open(_folder.Path, _warnings.Add, new FixedClock(Now));
 
     [LinuxOnlyTheory]
-    [InlineData(SpecialFile.ZeroLink, "a device")]
-    [InlineData(SpecialFile.Pipe, "a named pipe")]
-    [InlineData(SpecialFile.Socket, "a socket")]
+    [InlineData(NonRegularFile.ZeroLink, "a device")]
+    [InlineData(NonRegularFile.Pipe, "a named pipe")]
+    [InlineData(NonRegularFile.Socket, "a socket")]
     public void It_is_moved_aside_with_one_line_naming_it_and_play_starts_from_defaults(string kind, string named)
     {
-        SpecialFile.Create(kind, PreferencesPath);
+        NonRegularFile.Create(kind, PreferencesPath);
 
-        using var store = SpecialFile.WithinSeconds(5, Open);
+        using var store = NonRegularFile.WithinSeconds(5, Open);
         store.SetInt("best", 3);
         store.Flush();
 
@@ -34,7 +34,7 @@ public sealed class SpecialPreferenceFileTests : IDisposable
         Assert.Contains(PreferencesPath, warning);
         Assert.Contains(named, warning);
         Assert.Contains(_folder.Combine(BrokenName), warning);
-        Assert.Equal(kind == SpecialFile.ZeroLink, new FileInfo(_folder.Combine(BrokenName)).LinkTarget == "/dev/zero");
+        Assert.Equal(kind == NonRegularFile.ZeroLink, new FileInfo(_folder.Combine(BrokenName)).LinkTarget == "/dev/zero");
         Assert.Contains("\"best\": 3", File.ReadAllText(PreferencesPath));
     }
 

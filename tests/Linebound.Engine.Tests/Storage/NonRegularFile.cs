@@ -4,7 +4,7 @@ using System.Net.Sockets;
 namespace Linebound.Engine.Tests.Storage;
 
 /// <summary>Makes the files a player (or a mistake) can put where the game expects a plain file.</summary>
-public static class SpecialFile
+public static class NonRegularFile
 {
     // Closing a bound socket removes its file, so they stay open until the test run ends.
     private static readonly List<System.Net.Sockets.Socket> BoundSockets = [];
