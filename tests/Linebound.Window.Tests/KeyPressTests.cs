@@ -32,26 +32,10 @@ public sealed class KeyPressTests(ITestOutputHelper output) : IDisposable
 
         // The driver waits until the window is shown at its size and the first frames have run, taps play,
         // gives the game a moment to start, then presses the key; the program runs on long after (15 s).
-        string driver = folder.Write("key.sh", $$"""
-            "$@" &
-            program=$!
-            window=""
-            for i in $(seq 1 400); do
-              window=$(xdotool search --name '^Linebound$' 2>/dev/null | head -n 1)
-              if [ -n "$window" ] && xdotool getwindowgeometry "$window" | grep -q "Geometry: {{Width}}x{{Height}}"; then break; fi
-              window=""
-              sleep 0.05
-            done
-            if [ -z "$window" ]; then
-              echo "key driver: the window never appeared" >&2
-            else
-              sleep 1
-              xdotool mousemove --window "$window" {{x}} {{y}} click 1
+        string driver = WindowDriver.Write(folder, "key.sh", Width, Height, $"""
+              xdotool mousemove --window "$window" {x} {y} click 1
               sleep 2
-              {{key}}
-              echo "key driver: done" >&2
-            fi
-            wait "$program"
+              {key}
             """);
 
         var run = ProgramRun.Start(
@@ -62,7 +46,7 @@ public sealed class KeyPressTests(ITestOutputHelper output) : IDisposable
 
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);
-        Assert.Contains("key driver: done", run.ErrorLines);
+        Assert.Contains(WindowDriver.Done, run.ErrorLines);
         using var snapshot = JsonDocument.Parse(File.ReadAllText(folder.Combine("snapshot.json")));
         var game = snapshot.RootElement.GetProperty("game");
         Assert.Equal("game", snapshot.RootElement.GetProperty("view").GetString());

@@ -29,24 +29,8 @@ public sealed class PointerTapTests(ITestOutputHelper output) : IDisposable
         // The driver starts the program, waits until its window is shown at its size and the first frames
         // have run, then taps once; the program runs on long after (15 s, slack for a loaded machine), so no
         // retry is ever needed.
-        string driver = folder.Write("tap.sh", $$"""
-            "$@" &
-            program=$!
-            window=""
-            for i in $(seq 1 400); do
-              window=$(xdotool search --name '^Linebound$' 2>/dev/null | head -n 1)
-              if [ -n "$window" ] && xdotool getwindowgeometry "$window" | grep -q "Geometry: {{Width}}x{{Height}}"; then break; fi
-              window=""
-              sleep 0.05
-            done
-            if [ -z "$window" ]; then
-              echo "tap driver: the window never appeared" >&2
-            else
-              sleep 1
-              xdotool mousemove --window "$window" {{x}} {{y}} mousedown 1 mouseup 1
-              echo "tap driver: tapped" >&2
-            fi
-            wait "$program"
+        string driver = WindowDriver.Write(folder, "tap.sh", Width, Height, $"""
+              xdotool mousemove --window "$window" {x} {y} mousedown 1 mouseup 1
             """);
 
         var run = ProgramRun.Start(
@@ -57,7 +41,7 @@ public sealed class PointerTapTests(ITestOutputHelper output) : IDisposable
 
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);
-        Assert.Contains("tap driver: tapped", run.ErrorLines);
+        Assert.Contains(WindowDriver.Done, run.ErrorLines);
         using var snapshot = JsonDocument.Parse(File.ReadAllText(folder.Combine("snapshot.json")));
         Assert.Equal("game", snapshot.RootElement.GetProperty("view").GetString());
     }

@@ -62,30 +62,19 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
     {
         if (Xvfb("xdotool") is not { } xvfb) return;
         // A real mouse: a tap on the play button, then two slow drags, each move its own X event.
-        string driver = folder.Write("play.sh", """
-            "$@" &
-            program=$!
-            window=""
-            for i in $(seq 1 400); do
-              window=$(xdotool search --name '^Linebound$' 2>/dev/null | head -n 1)
-              if [ -n "$window" ] && xdotool getwindowgeometry "$window" | grep -q "Geometry: 540x960"; then break; fi
-              window=""; sleep 0.05
-            done
-            sleep 1
-            xdotool mousemove --window "$window" 270 640 mousedown 1 mouseup 1 sleep 1.2 \
-              mousemove --window "$window" 150 800 mousedown 1 sleep 0.05 mousemove --window "$window" 230 797 sleep 0.05 \
-              mousemove --window "$window" 310 803 sleep 0.05 mousemove --window "$window" 391 801 sleep 0.05 mouseup 1 sleep 0.6 \
-              mousemove --window "$window" 100 740 mousedown 1 sleep 0.05 mousemove --window "$window" 260 744 sleep 0.05 \
-              mousemove --window "$window" 415 751 mouseup 1
-            echo "driver: played" >&2
-            wait "$program"
+        string driver = WindowDriver.Write(folder, "play.sh", 540, 960, """
+              xdotool mousemove --window "$window" 270 640 mousedown 1 mouseup 1 sleep 1.2 \
+                mousemove --window "$window" 150 800 mousedown 1 sleep 0.05 mousemove --window "$window" 230 797 sleep 0.05 \
+                mousemove --window "$window" 310 803 sleep 0.05 mousemove --window "$window" 391 801 sleep 0.05 mouseup 1 sleep 0.6 \
+                mousemove --window "$window" 100 740 mousedown 1 sleep 0.05 mousemove --window "$window" 260 744 sleep 0.05 \
+                mousemove --window "$window" 415 751 mouseup 1
             """);
 
         var window = ProgramRun.Start(["--frames", "420", "--size", "540x960", "--snapshot", "window.json"],
             folder.Path, wrapper: [.. xvfb, "bash", driver], timeout: TimeSpan.FromSeconds(120));
         output.WriteLine(window.Errors);
         Assert.Equal(0, window.ExitCode);
-        Assert.Contains("driver: played", window.ErrorLines);
+        Assert.Contains(WindowDriver.Done, window.ErrorLines);
         string session = Assert.Single(Directory.GetFiles(folder.Combine("data/sessions"), "session-*.rec"));
         string recorded = File.ReadAllText(session);
         output.WriteLine(recorded);
