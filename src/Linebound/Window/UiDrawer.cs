@@ -21,10 +21,11 @@ public sealed class UiDrawer
     /// <summary>A sprite of 100 pixels per unit shows its nine-slice border at one UI unit per image pixel.</summary>
     private const float ReferencePixelsPerUnit = 100f;
 
-    // A label's rim is its text drawn first at these offsets (times the rim's width) around it.
-    private static readonly Vector2[] RimDirections =
-        [new(1, 0), new(0.7071f, 0.7071f), new(0, 1), new(-0.7071f, 0.7071f), new(-1, 0), new(-0.7071f, -0.7071f), new(0, -1), new(0.7071f, -0.7071f)];
+    // A label's rim is its text drawn first at these offsets (times the rim's width) around it: sixteen keep a
+    // rim of several pixels round, where eight left corners on it at twice the window size.
+    private static readonly Vector2[] RimDirections = CircleOf(16);
     private readonly ConditionalWeakTable<UILabel, LabelLayout> layouts = new();
+
     private readonly TextureCache textures;
     private readonly FontSet fonts;
     private readonly PrimitiveDrawer primitives;
@@ -199,4 +200,11 @@ public sealed class UiDrawer
     }
 
     private readonly record struct Area(float X, float Y, float W, float H);
+
+    private static Vector2[] CircleOf(int count)
+    {
+        var directions = new Vector2[count];
+        for (int i = 0; i < count; i++) directions[i] = new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count));
+        return directions;
+    }
 }
