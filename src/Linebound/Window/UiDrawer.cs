@@ -21,9 +21,10 @@ public sealed class UiDrawer
     /// <summary>A sprite of 100 pixels per unit shows its nine-slice border at one UI unit per image pixel.</summary>
     private const float ReferencePixelsPerUnit = 100f;
 
-    // A label's rim is its text drawn first at these offsets (times the rim's width) around it: sixteen keep a
-    // rim of several pixels round, where eight left corners on it at twice the window size.
-    private static readonly Vector2[] RimDirections = CircleOf(16);
+    // A label's rim is its text drawn first at these offsets (times the rim's width) around it. Eight make a
+    // round rim of up to three pixels; a wider one (twice the window size) needs sixteen or shows corners.
+    private const float NarrowRimPixels = 3.5f;
+    private static readonly Vector2[] NarrowRimDirections = CircleOf(8), WideRimDirections = CircleOf(16);
     private readonly ConditionalWeakTable<UILabel, LabelLayout> layouts = new();
 
     private readonly TextureCache textures;
@@ -162,7 +163,7 @@ public sealed class UiDrawer
         if (rim > 0 && label.OutlineColor.A > 0)
         {
             var rimColor = ColorConversion.Premultiplied(label.OutlineColor, alpha);
-            foreach (var direction in RimDirections)
+            foreach (var direction in rim <= NarrowRimPixels ? NarrowRimDirections : WideRimDirections)
                 DrawLines(batch, label, layout, area, scale, rimColor, new Vector2(MathF.Round(direction.X * rim), MathF.Round(direction.Y * rim)));
         }
         DrawLines(batch, label, layout, area, scale, color, Vector2.Zero);
