@@ -19,8 +19,6 @@ internal sealed class SoundsHeard : IAudioBackend
 
     public void Play(AudioClip clip, float volume) => clips.Add(clip);
 
-    /// <summary>How often <paramref name="clip"/> was heard since the last <see cref="Clear"/>.</summary>
+    /// <summary>How often <paramref name="clip"/> was heard since the game was listened to.</summary>
     public int Count(AudioClip clip) => clips.Count(c => c == clip);
-
-    public void Clear() => clips.Clear();
 }

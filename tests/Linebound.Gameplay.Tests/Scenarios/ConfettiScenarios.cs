@@ -78,6 +78,7 @@ public sealed class ConfettiScenarios
         game.Run((int)(Tuning.CONFETTI_MAX_LIFETIME * 60) - 90 + 2);
         foreach (var burst in bursts) Assert.Equal(0, burst.Count);
     }
+
     [Fact]
     public void While_the_world_scrolls_the_bursts_go_down_with_it_and_hide_only_once_a_view_below_its_bottom()
     {

@@ -168,13 +168,11 @@ public sealed class PauseScenarios
         Assert.Equal(new Vector2(0, Tuning.CONFIRM_REST_Y), window.windowSize.AnchoredPosition);
     }
 
-    private static readonly Vector2 ConfirmationAtRest = new(0, Tuning.CONFIRM_REST_Y);
-
     /// <summary>Checks the confirmation's panel and backdrop stand at <paramref name="shown"/> of the way from rest to fully shown.</summary>
     private void AssertConfirmationShown(float shown)
     {
         var window = Pause.confirmationWindow;
-        Assert.Equal(ConfirmationAtRest.Y * (1 - shown), window.windowSize.AnchoredPosition.Y, 0.05);
+        Assert.Equal(Tuning.CONFIRM_REST_Y * (1 - shown), window.windowSize.AnchoredPosition.Y, 0.05);
         Assert.Equal(Tuning.UI_CONFIRM_BACKDROP.A * shown, window.image.Color.A, 0.001);
     }
 

@@ -164,6 +164,7 @@ public sealed class AchievementScenarios
         Assert.Equal([GPGSIds.achievement_new_heights, GPGSIds.achievement_counting_stars, GPGSIds.achievement_dont_need_no_walls], game.Unlocked());
         Assert.Equal("New Heights", game.Toast());
     }
+
     [Fact]
     public void Dont_need_no_walls_earned_signed_out_unlocks_at_the_next_sign_in_after_a_restart()
     {

@@ -156,7 +156,7 @@ public sealed class ShopScenarios
     [Theory]
     [InlineData(50)]  // just enough
     [InlineData(137)] // more than enough: the change stays in the wallet
-    public void Confirming_pays_owns_and_wears_the_skin_at_once_and_after_a_restart(int gems)
+    public void Confirming_pays_owns_and_wears_the_skin_at_once_with_the_purchase_sound_and_after_a_restart(int gems)
     {
         var game = Game(gems);
         var shop = Open(game);
