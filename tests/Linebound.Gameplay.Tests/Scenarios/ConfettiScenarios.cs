@@ -78,4 +78,34 @@ public sealed class ConfettiScenarios
         game.Run((int)(Tuning.CONFETTI_MAX_LIFETIME * 60) - 90 + 2);
         foreach (var burst in bursts) Assert.Equal(0, burst.Count);
     }
+
+    [Fact]
+    public void While_the_world_scrolls_the_bursts_go_down_with_it_and_hide_only_once_a_view_below_its_bottom()
+    {
+        var game = new GameFixture().StartSession();
+        game.RunToLevelStart();
+        game.CrossFinishLine();
+        var camera = game.Runtime.Camera;
+        float hideBelow = camera.Position.Y - 4 * camera.OrthographicSize;
+        var poppers = new[] { Loop.confetti1, Loop.confetti2 };
+        float placedAt = Loop.confetti1.Transform.Position.Y;
+
+        // The ball keeps rising in the middle of the view, as after a bounce, so the world keeps scrolling down.
+        game.Ball.body.GravityScale = 0;
+        game.Ball.body.Velocity = new Vector2(0, 10);
+        game.Controller.lower();
+        for (int frame = 0; Loop.confetti1.ActiveSelf || Loop.confetti2.ActiveSelf; frame++)
+        {
+            Assert.True(frame < 200, "the bursts never scrolled out");
+            game.Ball.Transform.Position = Vector2.Zero;
+            game.Run(1);
+            foreach (var confetti in poppers)
+                Assert.Equal(confetti.Transform.Position.Y > hideBelow, confetti.ActiveSelf);
+            if (frame == 10)
+            {
+                Assert.True(Loop.confetti1.Transform.Position.Y < placedAt);
+                Assert.True(Screens.ScreenSummary.Of(game).GetProperty("confetti").GetInt32() > 0);
+            }
+        }
+    }
 }

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Linebound.Engine.Hosting;
+using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
 using Linebound.Engine.Storage;
+using Linebound.Engine.UI;
 using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Session;
@@ -80,6 +82,80 @@ public sealed class LevelLoopScenarios
         Assert.Equal(0f, banner.titleText.Color.A);
         game.Run(1);
         Assert.False(banner.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>Frames from the one a banner shows in until it hides itself: its full fade in, hold and fade out.</summary>
+    private static int FramesShown(GameFixture game, LevelMessage banner, UILabel label, float fadeSeconds)
+    {
+        Assert.True(banner.SceneObject.ActiveSelf);
+        Assert.Equal(1 / (60 * fadeSeconds), label.Color.A, 4); // fading in from clear, its first step in the frame of show
+        return game.RunUntil(() => !banner.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_level_has_both_banners_fade_in_and_out_in_full_and_begins_when_its_start_banner_has_gone()
+    {
+        var game = new GameFixture().StartSession();
+        game.Ball.body.GravityScale = 0; // the ball hangs in view: nothing is lost while the banners run
+        game.RunToAnnouncement();
+        for (int level = 1; level <= 3; level++)
+        {
+            var start = Loop.levelStartMessage;
+            Assert.Equal("Level " + level, start.titleText.Text);
+            int modes = game.Controller.modesContainer.Transform.ChildCount;
+            // 6 s of game time, a frame of rounding in each fade; the level begins in the frame after.
+            Assert.Equal(362, FramesShown(game, start, start.goalText, LevelStartMessage.FADE_SECONDS));
+            Assert.Equal(modes, game.Controller.modesContainer.Transform.ChildCount);
+            game.Run(1);
+            Assert.True(game.Controller.modesContainer.Transform.ChildCount > 0, $"level {level} brings its mode");
+
+            game.CrossFinishLine();
+            var finished = Loop.levelFinishedMessage;
+            Assert.Equal("Level " + level + " completed!", finished.titleText.Text);
+            Assert.Equal(180, FramesShown(game, finished, finished.titleText, LevelFinishedMessage.FADE_SECONDS));
+            game.ScrollGemRoomOut();
+            game.Run(1);
+        }
+    }
+
+    [Fact]
+    public void A_fresh_session_starts_with_neither_banner_left_over_from_the_last()
+    {
+        var game = new GameFixture().StartSession();
+        game.RunToLevelStart();
+        game.CrossFinishLine();
+        game.ScrollGemRoomOut();
+        game.Run(1);
+        Assert.True(Loop.levelStartMessage.SceneObject.ActiveSelf && Loop.levelFinishedMessage.SceneObject.ActiveSelf);
+
+        game.Controller.gameOver();
+        game.Tap("MenuButton");
+        game.StartSession();
+        var summary = Screens.ScreenSummary.Of(game);
+        Assert.Equal(JsonValueKind.Null, summary.GetProperty("startBanner").ValueKind);
+        Assert.Equal(JsonValueKind.Null, summary.GetProperty("finishBanner").ValueKind);
+        game.RunToAnnouncement(); // and the level is announced afresh, from clear
+        Assert.Equal(1 / 120f, Loop.levelStartMessage.titleText.Color.A, 4);
+    }
+
+    [Fact]
+    public void Gem_rooms_are_drawn_from_every_layout()
+    {
+        var game = new GameFixture().StartSession();
+        game.Ball.body.GravityScale = 0;
+        game.RunToAnnouncement();
+        var seen = new HashSet<ObjectTemplate>();
+        // Four layouts drawn evenly all come up within 40 levels, bar a chance of 1 in 25 000.
+        for (int level = 1; level <= 40 && seen.Count < Loop.gemRoomTemplates.Length; level++)
+        {
+            Loop.levelStartMessage.SceneObject.SetActive(false); // no need to sit through the banner
+            game.Run(1);
+            game.CrossFinishLine();
+            seen.Add(game.GemRoom()!.Template!);
+            game.ScrollGemRoomOut();
+            game.Run(1);
+        }
+        Assert.Equal(Loop.gemRoomTemplates.ToHashSet(), seen);
     }
 
     [Fact]

@@ -158,6 +158,21 @@ public sealed class MenuScenarios
         Assert.Equal(1, preferences.GetInt(SoundSetting.KEY, 0));
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]  // muted, then back on: the picture comes back with the sound
+    [InlineData(3, false)]
+    public void Each_press_of_the_sound_switch_turns_picture_volume_and_setting_together(int presses, bool on)
+    {
+        var game = new GameFixture();
+        var sound = game.Runtime.Find("SoundButton")!.GetComponent<SoundBtn>()!;
+        for (int i = 0; i < presses; i++) game.Tap("SoundButton");
+        Assert.Same(on ? sound.onTexture : sound.offTexture, sound._image!.Sprite);
+        Assert.Equal(on ? 1f : 0f, game.Runtime.Audio.Volume);
+        Assert.Equal(on ? 1 : 0, game.Preferences.GetInt(SoundSetting.KEY, -1));
+        Assert.Equal(on ? "on" : "off", Summary(game, "sound"));
+    }
+
     [Fact]
     public void The_shop_button_opens_the_shop_and_the_back_key_closes_it()
     {

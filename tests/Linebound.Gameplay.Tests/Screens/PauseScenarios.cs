@@ -50,6 +50,24 @@ public sealed class PauseScenarios
     }
 
     [Fact]
+    public void A_press_on_the_pause_button_slid_off_onto_the_field_is_let_go_and_pauses_nothing()
+    {
+        game.Run(10);
+        var button = game.Runtime.Find("PauseButton")!.GetComponent<Button>()!;
+        var field = game.ToPixel(new Vector2(0, 2));
+        Assert.Null(game.Runtime.Events.HitTest(field)); // no UI at all under the finger there
+
+        game.Host.Press(button.rectTransform!.PixelRect().Center);
+        Assert.Equal(Button.pressedColor, button.image!.Color);
+        game.Host.MoveTo(field);
+        Assert.Equal(button.defColor, button.image.Color); // let go in the first frame off it
+        game.Host.Release();
+        game.Run(5);
+        Assert.False(Pause.SceneObject.ActiveSelf);
+        Assert.Equal(1f, TimeScale);
+    }
+
+    [Fact]
     public void Resuming_half_way_through_the_opening_retraces_the_same_look_backwards_without_a_jump()
     {
         var opening = OpenAndRecord(30);
@@ -73,7 +91,7 @@ public sealed class PauseScenarios
     }
 
     [Fact]
-    public void A_lost_focus_while_the_menu_closes_opens_it_again_at_once_with_its_full_look()
+    public void A_lost_focus_while_the_menu_closes_opens_it_again_at_once_with_its_full_look_and_resume_then_closes_it_in_full()
     {
         OpenAndRecord(60);
         game.Tap("ResumeButton");
@@ -89,6 +107,14 @@ public sealed class PauseScenarios
         game.Run(70);
         Assert.Equal(0f, TimeScale); // no animation left running behind it
         Assert.True(Pause.SceneObject.ActiveInHierarchy);
+
+        // Resumed, the menu closes from its full look over a whole second, not from where the first close stood.
+        game.Host.ChangeFocus(FocusChange.Gained);
+        game.Tap("ResumeButton");
+        Assert.InRange(TimeScale, 0f, 0.001f);
+        Assert.InRange(Pause.canvasGroup.Alpha, 0.999f, 1f);
+        Assert.InRange(game.RunUntil(() => !Pause.SceneObject.ActiveSelf, limit: 62), 58, 61);
+        Assert.Equal(1f, TimeScale);
     }
 
     [Fact]
@@ -140,6 +166,62 @@ public sealed class PauseScenarios
         Assert.True(Pause.SceneObject.ActiveInHierarchy); // back on the pause menu, still paused
         Assert.Equal(0f, TimeScale);
         Assert.Equal(new Vector2(0, Tuning.CONFIRM_REST_Y), window.windowSize.AnchoredPosition);
+    }
+
+    /// <summary>Checks the confirmation's panel and backdrop stand at <paramref name="shown"/> of the way from rest to fully shown.</summary>
+    private void AssertConfirmationShown(float shown)
+    {
+        var window = Pause.confirmationWindow;
+        Assert.Equal(Tuning.CONFIRM_REST_Y * (1 - shown), window.windowSize.AnchoredPosition.Y, 0.05);
+        Assert.Equal(Tuning.UI_CONFIRM_BACKDROP.A * shown, window.image.Color.A, 0.001);
+    }
+
+    [Fact]
+    public void The_exit_confirmation_slides_out_slowly_at_first_and_a_reopen_midway_turns_it_back_from_where_it_stands()
+    {
+        OpenAndRecord(60);
+        var window = Pause.confirmationWindow;
+        game.Tap("ExitButton");
+        game.RunUntil(() => window.canvasGroup.BlocksInput, limit: 14);
+
+        // Twelve steps of 0.2 s, eased by 1 − cos: the release frame runs the first.
+        game.Tap("CancelExitButton");
+        for (int step = 1; step <= 6; step++)
+        {
+            AssertConfirmationShown(MathF.Cos(step / 12f * MathF.PI / 2));
+            game.Host.Step();
+        }
+
+        // Reopened seven steps out: the show's own curve picks up at that point, no jump, and then takes the
+        // steps left, and one frame more to take input.
+        Pause.confirmExit();
+        AssertConfirmationShown(MathF.Sin(6 / 12f * MathF.PI / 2));
+        Assert.False(window.canvasGroup.BlocksInput);
+        Assert.Equal(7, game.RunUntil(() => window.canvasGroup.BlocksInput, limit: 14));
+        AssertConfirmationShown(1);
+        game.Run(30); // the slide-out it interrupted is gone for good
+        Assert.True(window.SceneObject.ActiveInHierarchy);
+        AssertConfirmationShown(1);
+    }
+
+    [Fact]
+    public void An_exit_confirmation_put_away_mid_slide_by_a_lost_ball_slides_in_from_rest_the_next_time()
+    {
+        game.Run(10);
+        game.Tap("PauseButton");
+        game.Tap("ExitButton"); // the opening menu takes taps at once, while game time still runs
+        game.Run(3);
+        var window = Pause.confirmationWindow;
+        Assert.False(window.canvasGroup.BlocksInput);
+        game.Controller.gameOver();
+        Assert.False(window.SceneObject.ActiveInHierarchy);
+        game.Tap("ContinueButton");
+        game.RunUntil(() => game.Controller.running, limit: 300);
+
+        OpenAndRecord(60);
+        game.Tap("ExitButton");
+        AssertConfirmationShown(MathF.Sin(1 / 12f * MathF.PI / 2));
+        Assert.Equal(12, game.RunUntil(() => window.canvasGroup.BlocksInput, limit: 14)); // the whole 0.2 s
     }
 
     [Fact]

@@ -164,4 +164,46 @@ public sealed class AchievementScenarios
         Assert.Equal([GPGSIds.achievement_new_heights, GPGSIds.achievement_counting_stars, GPGSIds.achievement_dont_need_no_walls], game.Unlocked());
         Assert.Equal("New Heights", game.Toast());
     }
+
+    [Fact]
+    public void Dont_need_no_walls_earned_signed_out_unlocks_at_the_next_sign_in_after_a_restart()
+    {
+        using var folder = new ServicesFolder();
+        var game = folder.Start();
+        game.StartSession();
+        game.RunToLevelStart();
+        game.Run(60); // the walls have slid in; the ball keeps clear of them
+        game.CrossFinishLine();
+        game.Run(1);
+        Assert.False(game.Summary().GetProperty("signedIn").GetBoolean());
+        Assert.Empty(game.Unlocked());
+
+        game = folder.Start();
+        game.Tap("GamesButton"); // the first sign-in
+        game.Run(1);
+        Assert.Equal([GPGSIds.achievement_dont_need_no_walls], game.Unlocked());
+    }
+
+    [Fact]
+    public void A_locked_achievement_shows_the_locked_badge_and_an_unlocked_one_the_unlocked_badge()
+    {
+        var game = ServicesPlay.SignedInGame().StartSession();
+        game.LoseAt(GPGSIds.NEW_HEIGHTS_METERS);
+        game.Tap("MenuButton");
+        game.Tap("GamesButton");
+        game.Tap("CloseServicesButton");
+        game.Tap("AchievementsButton");
+
+        var unlocked = game.Unlocked();
+        Assert.Equal([GPGSIds.achievement_new_heights], unlocked);
+        for (int i = 0; i < AchievementInfo.all.Length; i++)
+        {
+            var row = game.Runtime.Find($"AchievementRow{i + 1}")!.GetComponent<AchievementRow>()!;
+            Assert.NotEqual(row.lockedColor, row.unlockedColor);
+            bool earned = unlocked.Contains(AchievementInfo.all[i].id);
+            Assert.Equal(earned ? row.unlockedColor : row.lockedColor, row.badge.Color);
+            Assert.Same(earned ? row.unlockedIcon : row.lockedIcon, row.badgeIcon.Sprite);
+            Assert.Equal(earned, !game.Text($"AchievementRow{i + 1}/State").StartsWith("Locked", StringComparison.Ordinal));
+        }
+    }
 }

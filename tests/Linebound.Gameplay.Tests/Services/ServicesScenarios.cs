@@ -161,6 +161,43 @@ public sealed class ServicesScenarios
         Assert.False(game.Runtime.Find("NoScores")!.ActiveSelf);
     }
 
+    private static bool Shown(GameFixture game, string name) => game.Runtime.Find(name)!.ActiveInHierarchy;
+
+    [Fact]
+    public void Each_page_shows_its_own_list_and_the_leaderboard_ranks_the_heights_from_1()
+    {
+        var game = ServicesPlay.SignedInGame();
+        foreach (int metres in new[] { 30, 60, 90 })
+        {
+            game.StartSession();
+            game.LoseAt(metres);
+            game.Tap("MenuButton");
+        }
+
+        game.Tap("GamesButton");
+        for (int round = 0; round < 2; round++)
+        {
+            Assert.Equal(ServicesScreen.LEADERBOARD, game.ScreenShown());
+            for (int rank = 1; rank <= 3; rank++)
+            {
+                Assert.True(Shown(game, $"LeaderboardRow{rank}"));
+                Assert.Equal(rank.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Text($"LeaderboardRow{rank}/Rank"));
+                Assert.Equal($"{120 - 30 * rank}m", game.Text($"LeaderboardRow{rank}/Height"));
+            }
+            Assert.False(Shown(game, "LeaderboardRow4"));
+            Assert.False(Shown(game, "AchievementRow1"));
+
+            game.Tap("CloseServicesButton");
+            game.Tap("AchievementsButton");
+            Assert.Equal(ServicesScreen.ACHIEVEMENTS, game.ScreenShown());
+            for (int i = 1; i <= AchievementInfo.all.Length; i++) Assert.True(Shown(game, $"AchievementRow{i}"));
+            Assert.False(Shown(game, "LeaderboardRow1"));
+
+            game.Tap("CloseServicesButton");
+            game.Tap("LeaderboardButton"); // and back: the leaderboard as before
+        }
+    }
+
     [Fact]
     public void A_damaged_services_file_is_moved_aside_and_the_game_goes_on_saving_to_a_new_one()
     {

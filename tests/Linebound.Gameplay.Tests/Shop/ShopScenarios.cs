@@ -81,6 +81,25 @@ public sealed class ShopScenarios
     }
 
     [Fact]
+    public void Every_skin_not_owned_shows_its_price_and_an_owned_one_shows_none()
+    {
+        var game = Game(0, "mint", "ember");
+        var shop = Open(game);
+        foreach (var tile in shop.tiles)
+        {
+            if (tile.data.bought)
+            {
+                Assert.False(tile.priceTag!.ActiveInHierarchy, tile.data.id);
+                continue;
+            }
+            Assert.True(tile.price!.SceneObject.ActiveInHierarchy, tile.data.id);
+            Assert.Equal(tile.data.price.ToString(System.Globalization.CultureInfo.InvariantCulture), tile.price.Text);
+        }
+        Assert.Equal(3, shop.tiles.Count(t => t.data.bought));
+        Assert.True(shop.tiles.Count(t => !t.data.bought) >= 2);
+    }
+
+    [Fact]
     public void Ten_tiles_of_height_150_make_a_list_1550_high_with_the_last_at_minus_1395()
     {
         var game = Game(0);
@@ -134,21 +153,27 @@ public sealed class ShopScenarios
         Assert.Equal(gems, GemsController.cnt);
     }
 
-    [Fact]
-    public void Confirming_pays_owns_and_wears_the_skin_at_once_and_after_a_restart()
+    [Theory]
+    [InlineData(50)]  // just enough
+    [InlineData(137)] // more than enough: the change stays in the wallet
+    public void Confirming_pays_owns_and_wears_the_skin_at_once_with_the_purchase_sound_and_after_a_restart(int gems)
     {
-        var game = Game(50);
+        var game = Game(gems);
         var shop = Open(game);
+        var heard = SoundsHeard.On(game);
         game.Tap("Skin_sky");
         game.Run(15);
+        Assert.Equal(0, heard.Count(Sounds.Purchase)); // offered is not bought
         game.Tap("ConfirmBuyButton");
+        Assert.Equal(1, heard.Count(Sounds.Purchase));
 
         var sky = Tile(game, "sky");
-        Assert.Equal(0, GemsController.cnt);
-        Assert.Equal(0, game.Preferences.GetInt(GemsController.KEY, -1));
+        int left = gems - 50;
+        Assert.Equal(left, GemsController.cnt);
+        Assert.Equal(left, game.Preferences.GetInt(GemsController.KEY, -1));
         Assert.Equal(1, game.Preferences.GetInt("sky_bought"));
         Assert.Equal("sky", game.Preferences.GetString(BallManager.CURRENT_KEY, ""));
-        Assert.Equal("0", shop.gemsCnt!.Text);
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), shop.gemsCnt!.Text);
         Assert.False(sky.priceTag!.ActiveSelf);
         Assert.Same(sky, shop.current);
         Assert.Equal(Common.opaqueColor(BallShowcase.SELECTED_COLOR), sky.title!.Color);
@@ -164,11 +189,14 @@ public sealed class ShopScenarios
     }
 
     [Fact]
-    public void An_owned_skin_is_worn_at_once_without_a_window()
+    public void An_owned_skin_is_worn_at_once_with_one_click_and_without_a_window()
     {
         var game = Game(0, "mint");
         var shop = Open(game);
+        var heard = SoundsHeard.On(game);
         game.Tap("Skin_mint");
+        Assert.Equal(1, heard.Count(Sounds.Click));
+        Assert.Equal(0, heard.Count(Sounds.Purchase));
 
         Assert.Equal("mint", BallManager.current.id);
         Assert.Same(BallManager.current.sprite, game.Ball.sprite.Sprite);
