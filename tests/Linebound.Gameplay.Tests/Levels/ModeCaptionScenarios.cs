@@ -10,7 +10,7 @@ namespace Linebound.Gameplay.Tests.Levels;
 /// <summary>The line under the level banner that explains a mode the first time the player meets it.</summary>
 public sealed class ModeCaptionScenarios
 {
-    private static ModeCaption Caption => Loop.levelStartMessage.SceneObject.GetComponentInChildren<ModeCaption>()!;
+    private static ModeCaption Caption => Loop.levelStartMessage.SceneObject.GetComponentInChildren<ModeCaption>(includeInactive: true)!;
 
     private static IPreferenceStore StoreAt(int level, int lastRandomMode = RandomLevel.NONE)
     {
