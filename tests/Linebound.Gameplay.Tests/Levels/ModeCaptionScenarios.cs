@@ -28,6 +28,8 @@ public sealed class ModeCaptionScenarios
         first.RunToAnnouncement();
         Assert.True(Caption.showing);
         Assert.Equal("The walls send the ball back", Caption.label.Text);
+        Assert.False(prefs.HasKey("seen_Walls")); // marked once it is on the screen: the next frame
+        first.Run(1);
         Assert.Equal(1, prefs.GetInt("seen_Walls"));
 
         // It fades with the banner, a frame behind it, and goes when the banner goes.
@@ -59,6 +61,7 @@ public sealed class ModeCaptionScenarios
         var prefs = StoreAt(level, lastRandomMode);
         var game = new GameFixture(prefs).StartSession();
         game.RunToAnnouncement();
+        game.Run(1);
         Assert.Equal(text, Caption.label.Text);
         Assert.Equal(1, prefs.GetInt(key));
         Assert.Single(prefs.Entries(), e => e.Key.StartsWith(ModeCaption.SEEN_KEY_PREFIX, StringComparison.Ordinal));
