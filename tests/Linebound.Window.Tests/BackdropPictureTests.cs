@@ -26,6 +26,34 @@ public sealed class BackdropPictureTests(ITestOutputHelper output) : IDisposable
         AssertEdges(shot, (r, g, b) => r <= 3 && g is >= 96 and <= 114 && b is >= 168 and <= 192, "a palette blue");
     }
 
+    [Theory]
+    // window, the bars' width at each side, their height at the top and the bottom
+    [InlineData("1000x700", 150, 0)]
+    [InlineData("400x1000", 0, 33)]
+    public void The_bars_of_a_window_of_another_shape_carry_the_field_on_at_half_its_brightness(string size, int side, int top)
+    {
+        if (Screenshot(["--frames", "5", "--size", size]) is not { } shot) return;
+        int w = shot.Width, h = shot.Height;
+        // A margin of two pixels keeps off the rounded edge between a bar and the view.
+        bool InBar(int x, int y) => x < side - 2 || x >= w - side + 2 || y < top - 2 || y >= h - top + 2;
+        bool InView(int x, int y) => x >= side + 2 && x < w - side - 2 && y >= top + 2 && y < h - top - 2;
+        int barPixels = 0;
+        for (int y = 0; y < h; y += 2)
+            for (int x = 0; x < w; x += 2)
+            {
+                if (InBar(x, y))
+                {
+                    barPixels++;
+                    AssertPixel(shot, x, y, (r, g, b) => r <= 2 && g is >= 47 and <= 58 && b is >= 83 and <= 97, "a palette blue at half brightness");
+                }
+                else if (InView(x, y) && (x == side + 2 || x == w - side - 4 || y == top + 2 || y == h - top - 4))
+                {
+                    AssertPixel(shot, x, y, (r, g, b) => r <= 3 && g is >= 96 and <= 114 && b is >= 168 and <= 192, "a palette blue");
+                }
+            }
+        Assert.True(barPixels > 1000, $"Only {barPixels} bar pixels were looked at.");
+    }
+
     [Fact]
     public void The_field_alone_is_light_grey_from_edge_to_edge()
     {

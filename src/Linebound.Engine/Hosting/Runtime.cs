@@ -108,7 +108,7 @@ public sealed class Runtime
         Scenes.RunPendingLoad();
         Time.BeginFrame(GameTime.FixedStep);
         var input = InputSource is { } source ? source.NextFrame(hostInput) : hostInput;
-        Input.Apply(input);
+        Input.Apply(input, Camera.PixelWidth, Camera.PixelHeight);
         if (input.Focus == FocusChange.Lost && hasFocus)
         {
             hasFocus = false;

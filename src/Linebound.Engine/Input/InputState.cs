@@ -5,12 +5,17 @@ namespace Linebound.Engine.Input;
 /// <summary>
 /// The touch model: at most one touch (multi-touch is off, and the hosts only track the first pointer),
 /// with its phase derived from frame to frame; the back key; the pointer's last position.
+/// A press that begins outside the view (in the bars of a window of another shape) is no touch at all, to
+/// its release: it starts no drag and presses no button at the view's edge. A touch that began in the view
+/// and strays outside goes on as usual.
 /// </summary>
 public sealed class InputState
 {
     private bool wasDown;
     private Vector2 lastPosition;
     private Touch touch;
+    // The pointer went down outside the view and has not been lifted since.
+    private bool refused;
 
     /// <summary>Only the first touch is ever reported; the switch exists so the start-up step can state it.</summary>
     public bool MultiTouchEnabled { get; set; }
@@ -27,11 +32,20 @@ public sealed class InputState
     /// <summary>Mouse wheel notches turned in this frame, positive away from the player; 0 for a nonsense value.</summary>
     public float WheelDelta { get; private set; }
 
-    internal void Apply(in FrameInput input)
+    /// <param name="viewWidth">The view's size in pixels: a press beyond it is refused.</param>
+    internal void Apply(in FrameInput input, int viewWidth, int viewHeight)
     {
         BackKeyDown = input.BackPressed;
         WheelDelta = float.IsFinite(input.Wheel) ? input.Wheel : 0;
         bool cancel = input.Focus == FocusChange.Lost;
+        if (!wasDown && input.PointerDown && !cancel && !refused && !Inside(input.PointerPosition, viewWidth, viewHeight))
+            refused = true;
+        if (refused)
+        {
+            refused = input.PointerDown;
+            TouchCount = 0;
+            return;
+        }
         if (input.PointerDown && !cancel)
         {
             var phase = !wasDown ? TouchPhase.Began
@@ -54,4 +68,6 @@ public sealed class InputState
             lastPosition = input.PointerPosition;
         }
     }
+
+    private static bool Inside(Vector2 p, int width, int height) => p.X >= 0 && p.Y >= 0 && p.X <= width && p.Y <= height;
 }

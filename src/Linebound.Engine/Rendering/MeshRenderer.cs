@@ -11,5 +11,12 @@ public sealed class MeshRenderer : Renderer
     public Mesh? Mesh { get; set; }
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// When set, a window wider or taller than the view draws this mesh in its bars as well, times this tint,
+    /// as a backdrop that carries on beyond the view (sideways it is mirrored at the view's edges, so it meets
+    /// itself there). Input in the bars still does nothing; only the view is played in.
+    /// </summary>
+    public Color? BarTint { get; set; }
+
     public override bool HasSomethingToDraw => Mesh is { IndexCount: > 0 } && Color.A * Material.Tint.A > 0;
 }

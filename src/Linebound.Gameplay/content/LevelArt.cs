@@ -46,6 +46,9 @@ public static class LevelArt
     public static Sprite FinishBand => finishBand.Value;
     public static Sprite FingerPicture => finger.Value;
 
+    /// <summary>The pad of the index finger, where it touches the screen, from the picture's centre in world units.</summary>
+    public static Vector2 FingerTip => (new Vector2(50, 175) - new Vector2(64, 96)) * (Tuning.HINT_FINGER_HEIGHT / 192);
+
     private static Color GemShade(Vector2 p)
     {
         Color c;

@@ -6,6 +6,12 @@ namespace Linebound.Gameplay.Levels;
 /// </summary>
 public class Level
 {
+    /// <summary>
+    /// The path of the mode add-on this level brings, as far as it is known before the level begins: null for a
+    /// plain level, and for a mode still to be drawn when the level begins.
+    /// </summary>
+    public virtual string? modePath => null;
+
     /// <summary>Once per session, on the session's first level, right after it is chosen.</summary>
     public virtual void onNewGameSessionStart() { }
 

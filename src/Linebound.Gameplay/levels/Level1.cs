@@ -10,6 +10,8 @@ public sealed class Level1 : Level
 
     public Addon? walls;
 
+    public override string? modePath => WALLS_PATH;
+
     // Level 1 is always the first level of its session, so the session start is when its walls come.
     public override void onNewGameSessionStart()
     {

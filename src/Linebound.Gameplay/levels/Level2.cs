@@ -18,6 +18,8 @@ public sealed class Level2 : Level
     /// <summary>Set once this object started a session; the stored level never goes down, so it stays true.</summary>
     public bool startingLevel;
 
+    public override string? modePath => WALLS_PATH;
+
     public override void onNewGameSessionStart()
     {
         walls = AddonLoader.create(WALLS_PATH);

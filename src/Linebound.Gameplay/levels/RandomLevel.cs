@@ -31,6 +31,11 @@ public sealed class RandomLevel : Level
 
     private static IPreferenceStore Preferences => Runtime.Current.Preferences;
 
+    // A preset mode, or the stored one a session starting here plays again; a fresh draw is made only in begin.
+    public override string? modePath => pathOf(presetModeNr != NONE ? presetModeNr : lastLvl);
+
+    private static string? pathOf(int mode) => (uint)mode < (uint)paths.Length ? paths[mode] : null;
+
     public override void onNewGameSessionStart() => lastLvl = Preferences.GetInt(LAST_MODE_KEY, NONE);
 
     public override float begin(float goalHeight)

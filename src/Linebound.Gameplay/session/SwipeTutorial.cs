@@ -11,7 +11,8 @@ namespace Linebound.Gameplay.Session;
 /// The swipe hint of every fresh session: after a second a finger fades in pressing down, slides across
 /// the lower middle of the view, lifts and fades, and starts again. The first touch that starts a platform
 /// fades it out from wherever it is; the level loop waits for its object to go inactive before play begins.
-/// All its times are game time, so it stands still while the game is frozen.
+/// As it slides, the fingertip draws a line behind it, the look of a platform being drawn, which fades with the
+/// finger: dragging makes a platform. All its times are game time, so it stands still while the game is frozen.
 /// </summary>
 public sealed class SwipeTutorial : Component
 {
@@ -23,6 +24,10 @@ public sealed class SwipeTutorial : Component
     private static readonly Wait stepTime = Wait.GameSeconds(STEP_TIME);
 
     public SpriteRenderer finger = null!;
+    public HintLine line = null!;
+
+    /// <summary>Where the fingertip touches the screen, from the finger's centre at its own scale (world units).</summary>
+    public Vector2 fingerTip;
     public RoutineHandle main;
     public RoutineHandle fade;
     public Vector2 defFingerScale;
@@ -35,6 +40,7 @@ public sealed class SwipeTutorial : Component
     public void show()
     {
         finger.Color = Color.White.WithAlpha(0);
+        line.paint(0);
         StopRoutine(fade);
         fade = RoutineHandle.None;
         StopRoutine(main);
@@ -58,10 +64,12 @@ public sealed class SwipeTutorial : Component
         Color baseColor = finger.Color;
         var timer = new Timer(STEP_TIME);
         var t = finger.Transform;
+        Vector2 tip = fingerTip * defFingerScale;
         while (true)
         {
             timer.reset();
             t.Position = start;
+            line.paint(0);
             do
             {
                 float e = eased(timer.update());
@@ -70,9 +78,11 @@ public sealed class SwipeTutorial : Component
                 yield return null;
             } while (!timer.ended());
             timer.reset();
+            line.paint(1);
             do
             {
                 t.Position = start + (end - start) * eased(timer.update());
+                line.lay(start + tip, t.Position + tip);
                 yield return null;
             } while (!timer.ended());
             timer.reset();
@@ -80,6 +90,7 @@ public sealed class SwipeTutorial : Component
             {
                 float e = eased(timer.update());
                 finger.Color = baseColor.WithAlpha(1 - e);
+                line.paint(1 - e);
                 t.LocalScale = defFingerScale + (bigScale - defFingerScale) * e;
                 yield return null;
             } while (!timer.ended());
@@ -91,6 +102,7 @@ public sealed class SwipeTutorial : Component
         var timer = new Timer(STEP_TIME);
         Color from = finger.Color;
         float startAlpha = from.A;
+        float lineAlpha = line.alpha;
         if (startAlpha == 0)
         {
             SceneObject.SetActive(false);
@@ -98,7 +110,9 @@ public sealed class SwipeTutorial : Component
         }
         while (!timer.ended())
         {
-            finger.Color = from.WithAlpha(startAlpha * (1 - eased(timer.update())));
+            float left = 1 - eased(timer.update());
+            finger.Color = from.WithAlpha(startAlpha * left);
+            line.paint(lineAlpha * left);
             yield return null;
         }
         SceneObject.SetActive(false);

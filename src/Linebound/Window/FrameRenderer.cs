@@ -6,7 +6,7 @@ namespace Linebound.Window;
 
 /// <summary>
 /// Draws one frame of a runtime into the current render target: near-black bars, the view's deep blue,
-/// the world's render items, then the user interface. The view keeps its aspect inside any target size.
+/// the world's render items (the backdrop carried on, darker, over the bars), then the user interface. The view keeps its aspect inside any target size.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -52,7 +52,7 @@ public sealed class FrameRenderer : IDisposable
             batcher.Batch.Draw(textures.White, view, ViewColor);
             batcher.End();
         }
-        world.Draw(batcher, runtime, box);
+        world.Draw(batcher, runtime, box, view);
         ui.Draw(batcher, runtime, box);
     }
 

@@ -22,6 +22,7 @@ public sealed class WindowInput : IDisposable
     private bool started;
     private KeyboardState previousKeys;
     private bool polledDown;
+    private bool held;
     private FocusChange pendingFocus;
     private int? previousWheel;
 
@@ -56,8 +57,12 @@ public sealed class WindowInput : IDisposable
         var focus = pendingFocus;
         pendingFocus = FocusChange.None;
         float wheel = ReadWheel(windowActive);
-        // A drag that strays over the bars stays on the view's edge.
-        return new FrameInput(down, box.ClampToView(box.WindowToView(window)), back, focus, wheel);
+        // A drag that strays over the bars stays on the view's edge. A press that begins there, or a pointer
+        // that hovers there, is handed on where it is, so the game can tell it is outside the view.
+        var at = box.WindowToView(window);
+        if (down && held) at = box.ClampToView(at);
+        held = down;
+        return new FrameInput(down, at, back, focus, wheel);
     }
 
     public void Dispose() => events?.Dispose();

@@ -9,7 +9,8 @@ namespace Linebound.Window;
 /// <summary>
 /// The world: every render item in draw order, in one pass. Sprites and particles go through the sprite batch,
 /// which stays open while the material's states agree; meshes and trails through the primitive drawer; masks
-/// into the stencil. Sprites are centred on their transform, turned by its world rotation (counterclockwise,
+/// into the stencil. A mesh with a bar tint (the backdrop) is carried on into the window's bars as well.
+/// Sprites are centred on their transform, turned by its world rotation (counterclockwise,
 /// y up) and sized by their drawn size times its world scale.
 /// </summary>
 public sealed class WorldDrawer
@@ -20,14 +21,17 @@ public sealed class WorldDrawer
     private readonly List<Renderer> items = new();
     private readonly TextureCache textures;
     private readonly PrimitiveDrawer primitives;
+    private readonly BarCopies bars;
 
     public WorldDrawer(TextureCache textures, PrimitiveDrawer primitives)
     {
         this.textures = textures;
         this.primitives = primitives;
+        bars = new BarCopies(primitives);
     }
 
-    public void Draw(Batcher batcher, Runtime runtime, in Letterbox box)
+    /// <param name="view">The view's rectangle in the window, the scissor the world is drawn with.</param>
+    public void Draw(Batcher batcher, Runtime runtime, in Letterbox box, Rectangle view)
     {
         runtime.Rendering.CollectVisible(items);
         var toWindow = new WorldToWindow(runtime.Camera, box);
@@ -42,9 +46,7 @@ public sealed class WorldDrawer
                     DrawParticles(batcher, (ParticleBurst)item, toWindow);
                     break;
                 case RenderItemKind.Mesh:
-                    var mesh = (MeshRenderer)item;
-                    batcher.End();
-                    primitives.DrawMesh(mesh.Mesh!, mesh.Transform.WorldMatrix * toWindow.Matrix, mesh.Color * mesh.Material.Tint, mesh.Material);
+                    DrawMesh(batcher, (MeshRenderer)item, toWindow, view, box);
                     break;
                 case RenderItemKind.Trail:
                     var trail = (TrailRenderer)item;
@@ -60,6 +62,16 @@ public sealed class WorldDrawer
             }
         }
         batcher.End();
+    }
+
+    private void DrawMesh(Batcher batcher, MeshRenderer renderer, in WorldToWindow toWindow, Rectangle view, in Letterbox box)
+    {
+        batcher.End();
+        var matrix = renderer.Transform.WorldMatrix * toWindow.Matrix;
+        var tint = renderer.Color * renderer.Material.Tint;
+        primitives.DrawMesh(renderer.Mesh!, matrix, tint, renderer.Material);
+        if (renderer.BarTint is { } barTint)
+            bars.Draw(batcher, renderer.Mesh!, matrix, tint * barTint, renderer.Material, view, box.WindowWidth, box.WindowHeight);
     }
 
     private void DrawSprite(Batcher batcher, SpriteRenderer renderer, in WorldToWindow toWindow)

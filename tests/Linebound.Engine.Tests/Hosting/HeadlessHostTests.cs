@@ -76,6 +76,29 @@ public sealed class HeadlessHostTests
         Assert.Equal([5L], scene.Button.Ups);
     }
 
+    [Theory]
+    [InlineData(100, 0)]   // the left bar, level with the button
+    [InlineData(1200, 0)]  // the right bar
+    [InlineData(-1, -1)]   // beyond the window's corner, where only a script can press
+    public void A_press_that_begins_in_a_bar_is_no_touch_until_it_is_lifted_even_dragged_over_a_button(float x, float dy)
+    {
+        var scene = new HostScene();
+        var centre = HostScene.ButtonCentreInWindow + new Vector2(370, 0);
+        float y = dy < 0 ? -1 : centre.Y;
+        var host = Host(scene, $"2 down {x} {y}\n3 move {centre.X} {centre.Y}\n5 up\n7 down {centre.X} {centre.Y}\n8 up", 1280, 960);
+        var touchFrames = new List<(int, TouchPhase)>();
+        host.FrameCompleted += frame =>
+        {
+            if (scene.Runtime.Input.TouchCount > 0) touchFrames.Add((frame, scene.Runtime.Input.GetTouch(0).Phase));
+        };
+
+        host.Run(9);
+
+        Assert.Equal([(7, TouchPhase.Began), (8, TouchPhase.Ended)], touchFrames);
+        Assert.Equal([7L], scene.Button.Downs);
+        Assert.Equal([8L], scene.Button.Ups);
+    }
+
     [Fact]
     public void Back_key_and_focus_changes_last_only_their_own_frame()
     {

@@ -67,7 +67,7 @@ public sealed class PointerEventQueueTests
         for (int frame = 0; frame < 3; frame++)
         {
             var (down, at) = queue.NextFrame();
-            input.Apply(new FrameInput(down, at));
+            input.Apply(new FrameInput(down, at), 1000, 1000);
             phases.Add(input.TouchCount > 0 ? input.GetTouch(0).Phase : null);
         }
 

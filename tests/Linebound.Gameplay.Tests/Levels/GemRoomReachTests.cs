@@ -110,13 +110,17 @@ public sealed class GemRoomReachTests
     {
         int platforms = 0;
         bool wasRising = true;
+        // Drawn inside the view, as a player can: a press that begins beyond its edge draws nothing.
+        float edge = game.Runtime.Camera.HalfWidth - 0.05f;
+        var from = new Vector2(MathF.Max(x - 0.6f, -edge), -3f);
+        var to = new Vector2(MathF.Min(x + 0.6f, edge), -3f);
         for (int frame = 0; frame < 900 && gem.IsAlive(); frame++)
         {
             Assert.True(game.Controller.running, $"the ball was lost after {platforms} platforms");
             bool rising = game.Ball.body.Velocity.Y > 0;
             if (wasRising && !rising && game.Ball.Transform.Position.Y > -2f)
             {
-                game.Draw(new Vector2(x - 0.6f, -3f), new Vector2(x + 0.6f, -3f), moves: 2);
+                game.Draw(from, to, moves: 2);
                 platforms++;
             }
             else game.Run(1);

@@ -12,9 +12,9 @@ public sealed class AbsurdNumberScenarios
 
     public static TheoryData<Vector2, Vector2> FarPointers => new()
     {
-        { new Vector2(1e25f, 1e25f), new Vector2(270, 300) },
+        { new Vector2(270, 300), new Vector2(1e25f, 1e25f) },
         { new Vector2(270, 300), new Vector2(-1e25f, 1e25f) },
-        { new Vector2(-3e5f, 200), new Vector2(3e5f, 200) },
+        { new Vector2(270, 200), new Vector2(3e5f, 200) },
     };
 
     [Theory]
@@ -33,6 +33,20 @@ public sealed class AbsurdNumberScenarios
         // Along the width or the height of the view at most, never across it and beyond.
         Assert.True(platform.collider.Size.X <= 2 * camera.OrthographicSize * MathF.Sqrt(2) + 2 * Platform.RADIUS);
 
+        game.Run(180);
+        Assert.True(float.IsFinite(game.Ball.Transform.Position.X) && float.IsFinite(game.Ball.Transform.Position.Y));
+    }
+
+    [Theory]
+    [InlineData(1e25f, 1e25f, 270, 300)]
+    [InlineData(-3e5f, 200, 3e5f, 200)]
+    [InlineData(float.NegativeInfinity, 300, 270, 300)]
+    public void A_press_far_past_the_window_is_no_touch_even_dragged_into_the_view(float x1, float y1, float x2, float y2)
+    {
+        game.Host.Drag(new Vector2(x1, y1), new Vector2(x2, y2), moves: 3);
+
+        Assert.Empty(MovingObjectsManager.objs.OfType<Platform>());
+        Assert.True(game.Controller.swipeTutorial!.SceneObject.ActiveInHierarchy); // no platform was started
         game.Run(180);
         Assert.True(float.IsFinite(game.Ball.Transform.Position.X) && float.IsFinite(game.Ball.Transform.Position.Y));
     }

@@ -116,4 +116,35 @@ public sealed class SwipeTutorialScenarios
         game.Run(62);
         Assert.False(Hint.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_fingertip_draws_a_platform_coloured_line_as_it_slides_which_fades_with_the_finger()
+    {
+        var line = Hint.line;
+        Vector2 tip = Hint.fingerTip * Hint.defFingerScale;
+        Vector2 start = new Vector2(-0.6f * game.Runtime.Camera.HalfWidth, -1.3f) + tip;
+        Assert.Equal(0, line.alpha); // nothing before the finger has pressed down
+        game.Run(59 + Step - 1);
+        Assert.Equal(1, Alpha, 3);
+        Assert.Equal(0, line.alpha); // pressed, not yet moved
+
+        game.Run(Step / 2); // half-way through the slide: from where the tip pressed down to where it is
+        Assert.Equal(1, line.alpha);
+        Assert.Equal(Platform.DRAWING_COLOR, line.center.Color);
+        Assert.True(Vector2.Distance(start, line.left.Transform.Position) < 1e-4f);
+        Assert.True(Vector2.Distance(FingerAt + tip, line.right.Transform.Position) < 1e-4f);
+        float length = line.center.Transform.LossyScale.X * line.center.Sprite!.Size.X;
+        Assert.Equal(FingerAt.X - (start.X - tip.X), length, 3);
+        Assert.Null(line.SceneObject.GetComponentInChildren<Linebound.Engine.Physics.Collider>(includeInactive: true));
+
+        game.Run(Step - Step / 2 + Step / 2); // lifting: the line fades as the finger does
+        Assert.InRange(line.alpha, Alpha - 1e-4f, Alpha + 1e-4f);
+        Assert.InRange(line.alpha, 0.2f, 0.5f);
+
+        Touch(); // the player's first platform: the line fades out with the finger
+        game.Run(Step / 2);
+        Assert.InRange(line.alpha, 0.01f, 0.2f);
+        game.Run(Step);
+        Assert.False(Hint.SceneObject.ActiveInHierarchy);
+    }
 }

@@ -18,7 +18,8 @@ public static class BackdropBuilder
 
     /// <summary>
     /// An object at height 0 with the renderer a field draws through: opaque vertex colours, the one layer
-    /// that covers the whole view, with no texture or blending to pay for.
+    /// that covers the whole view, with no texture or blending to pay for. A window with bars shows it, darker,
+    /// in the bars too, so the whole window is the game's and the view still stands out.
     /// </summary>
     public static SceneObject Field(Runtime runtime, string name)
     {
@@ -26,6 +27,7 @@ public static class BackdropBuilder
         var renderer = field.AddComponent<MeshRenderer>();
         renderer.Material.Blend = BlendMode.Opaque;
         renderer.DrawOrder = Tuning.ORDER_BACKDROP;
+        renderer.BarTint = Tuning.BACKDROP_BAR_TINT;
         return field;
     }
 }

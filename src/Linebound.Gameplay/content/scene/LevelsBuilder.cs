@@ -25,6 +25,7 @@ public static class LevelsBuilder
         loop.confetti2 = Confetti(runtime, "confetti2", world, x);
         loop.gemRoomTemplates = GemRooms(runtime);
         loop.levelStartMessage = StartBanner(runtime, overlay);
+        ModeCaptionBuilder.Build(runtime, loop.levelStartMessage);
         loop.levelFinishedMessage = FinishedBanner(runtime, overlay);
         return new Parts(loop.levelStartMessage, loop.levelFinishedMessage, loop.finishLine, loop.confetti1, loop.confetti2);
     }

@@ -5,13 +5,18 @@ using Linebound.Gameplay.Session;
 
 namespace Linebound.Gameplay.Content;
 
-/// <summary>The swipe hint: a resting object with the finger under it, in world space over the play field.</summary>
+/// <summary>
+/// The swipe hint: a resting object with the finger and the line it draws under it, in world space over the play
+/// field; the finger over its line.
+/// </summary>
 public static class SwipeTutorialBuilder
 {
     public static SwipeTutorial Build(Runtime runtime, SceneObject parent)
     {
         var root = new SceneObject(runtime, "SwipeTutorial", parent, active: false);
         var hint = root.AddComponent<SwipeTutorial>();
+        hint.line = Line(runtime, root);
+        hint.fingerTip = LevelArt.FingerTip;
         var finger = new SceneObject(runtime, "Finger", root);
         hint.finger = finger.AddComponent(new SpriteRenderer
         {
@@ -21,4 +26,22 @@ public static class SwipeTutorialBuilder
         });
         return hint;
     }
+
+    private static HintLine Line(Runtime runtime, SceneObject parent)
+    {
+        var o = new SceneObject(runtime, "Line", parent);
+        var line = o.AddComponent<HintLine>();
+        line.center = Part(runtime, o, "center", Art.Bar);
+        line.left = Part(runtime, o, "left", Art.LeftCap);
+        line.right = Part(runtime, o, "right", Art.RightCap);
+        return line;
+    }
+
+    private static SpriteRenderer Part(Runtime runtime, SceneObject parent, string name, Sprite sprite) =>
+        new SceneObject(runtime, name, parent).AddComponent(new SpriteRenderer
+        {
+            Sprite = sprite,
+            Color = Color.Clear,
+            DrawOrder = Tuning.ORDER_HINT - 1,
+        });
 }
