@@ -62,7 +62,23 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
         }
         catch
         {
-            recorder.writer.Dispose();
+            // A recording without its header is no recording: leave no empty file behind (a full disk).
+            try
+            {
+                recorder.writer.Dispose();
+            }
+            catch (IOException)
+            {
+                // The same failure again, from the last flush.
+            }
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Not ours to remove after all; the failure that matters is on its way.
+            }
             throw;
         }
         return recorder;
