@@ -71,6 +71,8 @@ public sealed class RunSetup : IDisposable
         if (options.DataDir is null && Environment.GetEnvironmentVariable(DataDirVariable) is { } fromEnvironment
             && string.IsNullOrWhiteSpace(fromEnvironment))
             throw new StartupException($"linebound: {DataDirVariable} needs a folder name; unset it to keep progress in the user's data folder");
+        // Before anything is read or opened: an output onto an input or the progress must not even begin.
+        OutputCheck.Run(options, DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
         InputScript? script = null;
         Recording? replay = null;
         if (options.ReplayPath is { } replayPath)
@@ -93,7 +95,6 @@ public sealed class RunSetup : IDisposable
                 throw new StartupException($"linebound: cannot read the input script '{inputPath}': {e.Message}");
             }
         }
-        OutputCheck.Run(options, DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
 
         var setup = new RunSetup(options, script, replay);
         if (Environment.GetEnvironmentVariable(CrashVariable) is { Length: > 0 } crash
