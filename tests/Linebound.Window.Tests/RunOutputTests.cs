@@ -61,6 +61,23 @@ public sealed class RunOutputTests(Xunit.Abstractions.ITestOutputHelper output) 
     }
 
     [LinuxOnlyTheory]
+    [InlineData("--data-dir $'data-\\xff'", "the name given to --data-dir is not valid UTF-8 text")]
+    [InlineData("--record $'run-\\xfe.rec'", "the name given to --record is not valid UTF-8 text")]
+    [InlineData("HOME=$'/tmp/home-\\xff'", "the data folder's name, from HOME, XDG_DATA_HOME or LINEBOUND_DATA_DIR, is not valid UTF-8 text")]
+    public void A_name_that_is_not_UTF_8_is_refused_rather_than_taken_for_another(string given, string message)
+    {
+        // The bytes reach the program only through a shell: .NET passes every argument it starts as UTF-8.
+        string command = given.StartsWith("HOME=", StringComparison.Ordinal)
+            ? $"unset LINEBOUND_DATA_DIR XDG_DATA_HOME; export {given}; exec \"$@\""
+            : $"exec \"$@\" {given}";
+        var run = ProgramRun.Start(["--headless", "--frames", "3"], folder.Path, wrapper: ["bash", "-c", command, "bash"]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, Assert.Single(run.ErrorLines));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    [LinuxOnlyTheory]
     [InlineData(2)]  // SIGINT, Ctrl+C
     [InlineData(15)] // SIGTERM
     public void A_run_stopped_by_a_signal_leaves_a_trace_that_ends_with_a_whole_line(int signal)

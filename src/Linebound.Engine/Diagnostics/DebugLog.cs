@@ -26,13 +26,16 @@ public sealed class DebugLog : IDisposable
     private readonly TextWriter? echo;
     private readonly long maxBytes;
     private readonly Func<DateTime> utcNow;
+    private readonly Action<string> onFailure;
     private FileStream? file;
     private bool failed, disposed;
 
     /// <param name="folder">Where the file goes; null for no file.</param>
     /// <param name="echo">Where each line also goes, unstamped; null for nowhere.</param>
-    public DebugLog(string? folder, TextWriter? echo, long maxBytes = DefaultMaxBytes, Func<DateTime>? utcNow = null)
+    /// <param name="failed">Told once, in one line, when the file stops being written; by default the echo is.</param>
+    public DebugLog(string? folder, TextWriter? echo, long maxBytes = DefaultMaxBytes, Func<DateTime>? utcNow = null, Action<string>? failed = null)
     {
+        onFailure = failed ?? (line => echo?.WriteLine(line));
         ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 64);
         path = folder is null ? null : Path.Combine(folder, FileName);
         this.echo = echo;
@@ -64,7 +67,7 @@ public sealed class DebugLog : IDisposable
                 // Whatever went wrong, a log line is never worth stopping the game for.
                 failed = true;
                 CloseQuietly();
-                echo?.WriteLine($"linebound: the debug log '{path}' cannot be written, so it stops here: {MessageExcerpt.Of(e.Message, 200)}");
+                onFailure($"linebound: the debug log '{path}' cannot be written, so it stops here: {MessageExcerpt.Of(e.Message, 200)}");
             }
         }
     }

@@ -21,7 +21,8 @@ public static class DebugLogSetup
         string? folder = options.ReplayPath is null && (options.Mode == RunMode.Window || folderChosen)
             ? DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable)
             : null;
-        var log = new DebugLog(folder, ErrorReport.DebugEnabled ? Console.Error : null);
+        // A log that cannot be kept is the player's to know about, debugging or not.
+        var log = new DebugLog(folder, ErrorReport.DebugEnabled ? Console.Error : null, failed: line => Console.Error.WriteLine(line));
         Log.writer = line =>
         {
             System.Diagnostics.Debug.WriteLine(line);
