@@ -29,7 +29,7 @@ public static class DebugLogSetup
             log.Write(line);
         };
         Warnings.KeepIn(log);
-        Log.p("linebound started:", options.Mode == RunMode.Window ? "window" : "headless");
+        Log.p("linebound started:", options.Mode == RunMode.Headless ? "headless" : "window");
         return log;
     }
 }
