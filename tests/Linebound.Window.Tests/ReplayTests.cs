@@ -116,6 +116,22 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_run_of_the_built_in_player_replays_to_the_same_snapshot_without_it()
+    {
+        // Long enough to lose a ball, take the continue and start again from the menu.
+        var run = ProgramRun.Start(["--headless", "--autoplay", "--frames", "5000", "--record", "run.rec", "--snapshot", "window.json"], folder.Path);
+        Assert.Equal(0, run.ExitCode);
+        string recorded = File.ReadAllText(folder.Combine("run.rec"));
+        Assert.Contains("\n# recorded with --autoplay\n", recorded);
+        Assert.Contains(" down ", recorded);
+
+        var replay = ProgramRun.Start(["--headless", "--replay", "run.rec", "--snapshot", "replay.json"], folder.Path);
+
+        Assert.Equal(0, replay.ExitCode);
+        AssertSameSnapshot();
+    }
+
+    [Fact]
     public void A_headless_recording_replays_to_the_same_snapshot_from_its_own_preferences()
     {
         folder.Write("input.txt", Script);

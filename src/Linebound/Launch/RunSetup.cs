@@ -147,7 +147,7 @@ public sealed class RunSetup : IDisposable
             try
             {
                 // Capped where a script stops being read, so every recording can be played back.
-                file = InputRecorder.Create(recordPath, header, startingPreferences, InputScript.MaxFileBytes, clock.Started, services);
+                file = InputRecorder.Create(recordPath, header, startingPreferences, InputScript.MaxFileBytes, clock.Started, services, RecordedOptions());
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -160,7 +160,7 @@ public sealed class RunSetup : IDisposable
             string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
             try
             {
-                session = SessionRecords.Start(dataFolder, header, startingPreferences, clock.Started, services, DateTime.UtcNow);
+                session = SessionRecords.Start(dataFolder, header, startingPreferences, clock.Started, services, DateTime.UtcNow, RecordedOptions());
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -171,6 +171,18 @@ public sealed class RunSetup : IDisposable
         if (file is null && session is null) return null;
         return recording = new RunRecording(file, session, Warnings.Write);
     }
+
+    /// <summary>
+    /// The options that shaped the run, for whoever reads its recording. A replay needs no --autoplay (the built-in
+    /// player's touches are recorded as events); a run of the field alone is replayed with --triangle-field again.
+    /// </summary>
+    private string? RecordedOptions() => (options.Autoplay, options.TriangleField) switch
+    {
+        (true, true) => "recorded with --autoplay --triangle-field",
+        (true, false) => "recorded with --autoplay",
+        (false, true) => "recorded with --triangle-field",
+        _ => null,
+    };
 
     /// <exception cref="OutputException">The trace or the --record file could not be written.</exception>
     public void AfterFrame(Runtime runtime, int frame)

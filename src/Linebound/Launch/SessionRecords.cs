@@ -22,14 +22,14 @@ public static class SessionRecords
     /// <param name="services">The game services' state the run starts from (see <see cref="InputRecorder.Create"/>).</param>
     /// <exception cref="IOException">And <see cref="UnauthorizedAccessException"/>: the folder or the file cannot be made.</exception>
     public static InputRecorder Start(string dataFolder, RecordingHeader header, IReadOnlyList<KeyValuePair<string, object>> preferences,
-        DateTimeOffset started, string? services, DateTime utcNow)
+        DateTimeOffset started, string? services, DateTime utcNow, string? note = null)
     {
         string folder = Path.Combine(dataFolder, FolderName);
         Directory.CreateDirectory(folder);
         Prune(folder, Kept - 1, utcNow);
         string name = Prefix + utcNow.ToString("yyyyMMdd-HHmmssfff", CultureInfo.InvariantCulture) + "-"
                       + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + Extension;
-        return InputRecorder.Create(Path.Combine(folder, name), header, preferences, MaxBytes, started, services);
+        return InputRecorder.Create(Path.Combine(folder, name), header, preferences, MaxBytes, started, services, note);
     }
 
     /// <summary>Where the crash report of the run recorded at <paramref name="recordingPath"/> goes.</summary>
