@@ -137,8 +137,9 @@ public sealed class Recording
         {
             throw new RecordingException(e.Message);
         }
-        int lastEvent = script.Events.Count > 0 ? script.Events[^1].Frame : 0;
-        return new Recording(h, started, preferences, services, script, Math.Max(frames ?? lastEvent, 1), truncatedAt);
+        // A run killed before it could write its frame count plays to the last frame it is known to have reached.
+        int lastKnown = Math.Max(script.Events.Count > 0 ? script.Events[^1].Frame : 0, truncatedAt ?? 0);
+        return new Recording(h, started, preferences, services, script, Math.Max(frames ?? lastKnown, 1), truncatedAt);
     }
 
     /// <summary>The latest start a recording may have: one whose every possible frame still has a date.</summary>

@@ -128,11 +128,13 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal(100, recording.Frames);
     }
 
-    [Fact]
-    public void A_killed_run_replays_up_to_its_last_event()
+    [Theory]
+    [InlineData("5 down 1 2\n17 up\n", 17)]
+    [InlineData("5 down 1 2\n17 up\n#truncated 240 the recording reached its size cap\n", 240)] // killed after its cap
+    public void A_killed_run_replays_up_to_the_last_frame_it_is_known_to_have_reached(string lines, int frames)
     {
-        var recording = Recording.Parse($"{Header.Format()}\n5 down 1 2\n17 up\n");
-        Assert.Equal(17, recording.Frames);
+        var recording = Recording.Parse($"{Header.Format()}\n{lines}");
+        Assert.Equal(frames, recording.Frames);
         Assert.Empty(recording.Preferences);
     }
 
