@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Linebound.Engine.Storage;
 
 namespace Linebound.Engine.Hosting;
 
@@ -77,7 +78,8 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
             }
             try
             {
-                File.Delete(path);
+                // Only a file: a device given as the recording (/dev/full) is not ours to remove.
+                if (RegularFile.KindOf(path) == FileKind.Regular) File.Delete(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
