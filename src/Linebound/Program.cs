@@ -33,6 +33,7 @@ public static class Program
 
         try
         {
+            CheckDataFolderName(options);
             // The window path sits behind its own method so a headless run never compiles code that names MonoGame.
             return options.Mode == RunMode.Headless ? HeadlessRun.Run(options) : WindowLauncher.Run(options);
         }
@@ -58,5 +59,14 @@ public static class Program
             ErrorReport.Fail("the game stopped on an internal error.", e);
             return ExitCodes.Failure;
         }
+    }
+
+    /// <summary>A data folder named from a variable (HOME, XDG_DATA_HOME, ...) that is not UTF-8 would quietly be another folder.</summary>
+    private static void CheckDataFolderName(LaunchOptions options)
+    {
+        string folder = Engine.Storage.DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        if (folder.Contains(CommandLineParser.NotUtf8))
+            throw new StartupException("linebound: the data folder's name, from HOME, XDG_DATA_HOME or LINEBOUND_DATA_DIR, is not valid UTF-8 text; "
+                                       + "set LINEBOUND_DATA_DIR or --data-dir to a folder whose name is");
     }
 }

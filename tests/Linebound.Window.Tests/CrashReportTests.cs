@@ -26,10 +26,17 @@ public sealed class CrashReportTests(ITestOutputHelper output) : IDisposable
             output.WriteLine("xvfb-run is not installed, so the crash report test did not run (apt-get install xvfb).");
             return;
         }
-        // Six older runs (one with its crash report) and a file that is not the game's.
+        // Six older runs (one with its crash report), two from a time when the clock ran years ahead, and a file
+        // that is not the game's. Each was written when its name says.
         string sessions = Directory.CreateDirectory(folder.Combine("data/sessions")).FullName;
-        for (int i = 1; i <= 6; i++) File.WriteAllText(Path.Combine(sessions, $"session-2020010{i}-000000000-1.rec"), "old");
-        File.WriteAllText(Path.Combine(sessions, "session-20200101-000000000-1.crash.txt"), "old");
+        void Old(string name, DateTime written)
+        {
+            File.WriteAllText(Path.Combine(sessions, name), "old");
+            File.SetLastWriteTimeUtc(Path.Combine(sessions, name), written);
+        }
+        for (int i = 1; i <= 6; i++) Old($"session-2020010{i}-000000000-1.rec", new DateTime(2020, 1, i, 0, 0, 0, DateTimeKind.Utc));
+        Old("session-20200101-000000000-1.crash.txt", new DateTime(2020, 1, 1, 0, 0, 5, DateTimeKind.Utc));
+        for (int i = 1; i <= 2; i++) Old($"session-2099010{i}-000000000-1.rec", new DateTime(2099, 1, i, 0, 0, 0, DateTimeKind.Utc));
         File.WriteAllText(Path.Combine(sessions, "notes.txt"), "mine");
         folder.Write("input.txt", "5 tap PlayButton\n40 down 200 800\n42 move 300 800\n43 up\n");
 
@@ -55,7 +62,8 @@ public sealed class CrashReportTests(ITestOutputHelper output) : IDisposable
         Assert.Contains($"System.InvalidOperationException: a crash asked for by LINEBOUND_CRASH_AT_FRAME at frame {CrashFrame}", text);
         Assert.EndsWith("--- recording ---\n" + recorded, text);
 
-        // The newest four older runs and this one; the oldest two went, with the crash report of the first.
+        // The newest four older runs and this one; the oldest two went, with the crash report of the first, and the
+        // two from the future went first: by their names they would have outlived every real run.
         var left = Directory.GetFiles(sessions).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(["notes.txt", .. Enumerable.Range(3, 4).Select(i => $"session-2020010{i}-000000000-1.rec"),
             Path.GetFileName(report), Path.GetFileName(recording)], left.Order(StringComparer.Ordinal));

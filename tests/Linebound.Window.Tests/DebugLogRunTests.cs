@@ -64,4 +64,40 @@ public sealed class DebugLogRunTests(ITestOutputHelper output) : IDisposable
         Assert.All(lines, line => Assert.Equal("No audio device: playing without sound.", line));
         Assert.Contains("linebound started: window", File.ReadAllText(DataLog));
     }
+
+    [Fact]
+    public void A_warning_about_the_players_files_reaches_the_log_as_well_as_standard_error()
+    {
+        Directory.CreateDirectory(folder.Combine("data"));
+        folder.Write("data/preferences.json", "{ not json");
+
+        var run = ProgramRun.Start(["--headless", "--frames", "3"], folder.Path);
+
+        Assert.Equal(0, run.ExitCode);
+        string warning = Assert.Single(run.ErrorLines);
+        Assert.Contains("preferences.json.broken-", warning);
+        Assert.Contains(warning, File.ReadAllText(DataLog));
+    }
+
+    [LinuxOnlyTheory]
+    [InlineData("startup.jitprofile")]
+    [InlineData("linebound.log")]
+    public void A_pipe_where_the_window_keeps_its_log_or_profile_neither_hangs_nor_stops_the_start(string name)
+    {
+        if (Tools.Find("xvfb-run") is not { } xvfbRun)
+        {
+            Assert.False(Tools.OnCi, "xvfb-run is missing on CI; install the xvfb package.");
+            output.WriteLine("xvfb-run is not installed, so the window test did not run (apt-get install xvfb).");
+            return;
+        }
+        Directory.CreateDirectory(folder.Combine("data"));
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [folder.Combine("data/" + name)])) mkfifo.WaitForExit();
+
+        var run = ProgramRun.Start(["--frames", "5", "--size", "270x480"], folder.Path, wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"],
+            timeout: TimeSpan.FromSeconds(60));
+
+        output.WriteLine(run.Errors);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains(run.ErrorLines, line => line.Contains(name, StringComparison.Ordinal) && line.Contains("a named pipe", StringComparison.Ordinal));
+    }
 }

@@ -58,6 +58,36 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_window_replay_of_a_session_record_leaves_the_data_folder_byte_for_byte_as_it_was()
+    {
+        if (Xvfb() is not { } xvfb) return;
+        folder.Write("input.txt", Script);
+        // Four older runs: with this one the folder is full, so one more record would prune the oldest.
+        string sessions = Directory.CreateDirectory(folder.Combine("data/sessions")).FullName;
+        for (int i = 1; i <= 4; i++) File.WriteAllText(Path.Combine(sessions, $"session-2020010{i}-000000000-1.rec"), "old");
+        var played = ProgramRun.Start(["--frames", "200", "--size", "540x960", "--input", "input.txt"], folder.Path, wrapper: xvfb,
+            timeout: TimeSpan.FromSeconds(120));
+        Assert.Equal(0, played.ExitCode);
+        string record = Assert.Single(Directory.GetFiles(sessions, "session-*-*-*.rec"), path => !path.Contains("-000000000-1.rec"));
+        var before = FolderContents(folder.Combine("data"));
+
+        var replay = ProgramRun.Start(["--replay", record, "--frames", "120"], folder.Path, wrapper: xvfb, timeout: TimeSpan.FromSeconds(120));
+        output.WriteLine(replay.Errors);
+
+        Assert.Equal(0, replay.ExitCode);
+        Assert.Equal(before, FolderContents(folder.Combine("data")));
+    }
+
+    /// <summary>Every file under the folder, by its path inside it, with its bytes.</summary>
+    private static SortedDictionary<string, string> FolderContents(string root)
+    {
+        var contents = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var path in Directory.GetFiles(root, "*", SearchOption.AllDirectories))
+            contents[Path.GetRelativePath(root, path)] = Convert.ToHexString(File.ReadAllBytes(path));
+        return contents;
+    }
+
+    [Fact]
     public void A_run_played_by_hand_in_the_window_replays_headless_to_the_same_snapshot()
     {
         if (Xvfb("xdotool") is not { } xvfb) return;
@@ -81,6 +111,22 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(" move ", recorded);
 
         var replay = ProgramRun.Start(["--headless", "--replay", session, "--snapshot", "replay.json"], folder.Path);
+        Assert.Equal(0, replay.ExitCode);
+        AssertSameSnapshot();
+    }
+
+    [Fact]
+    public void A_run_of_the_built_in_player_replays_to_the_same_snapshot_without_it()
+    {
+        // Long enough to lose a ball, take the continue and start again from the menu.
+        var run = ProgramRun.Start(["--headless", "--autoplay", "--frames", "5000", "--record", "run.rec", "--snapshot", "window.json"], folder.Path);
+        Assert.Equal(0, run.ExitCode);
+        string recorded = File.ReadAllText(folder.Combine("run.rec"));
+        Assert.Contains("\n# recorded with --autoplay\n", recorded);
+        Assert.Contains(" down ", recorded);
+
+        var replay = ProgramRun.Start(["--headless", "--replay", "run.rec", "--snapshot", "replay.json"], folder.Path);
+
         Assert.Equal(0, replay.ExitCode);
         AssertSameSnapshot();
     }

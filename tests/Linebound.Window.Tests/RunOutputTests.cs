@@ -30,6 +30,54 @@ public sealed class RunOutputTests(Xunit.Abstractions.ITestOutputHelper output) 
     }
 
     [LinuxOnlyTheory]
+    [InlineData("write the snapshot", "it is the game's own 'preferences.json'", "--snapshot", "data/preferences.json")]
+    [InlineData("create the trace file", "it is the game's own 'game-services.json'", "--trace", "data/game-services.json")]
+    [InlineData("create the trace file", "it is the game's own 'preferences.json'", "--trace", "progress-link")]
+    [InlineData("create the trace file", "it is the game's own 'preferences.json'", "--trace", "data/../data/./preferences.json")]
+    [InlineData("create the recording", "it is the game's own 'preferences.lock'", "--record", "data/preferences.lock")]
+    [InlineData("create the trace file", "it is the input script", "--trace", "script.txt", "--input", "script.txt")]
+    [InlineData("create the trace file", "it is the input script", "--trace", "script-hard-link", "--input", "script.txt")]
+    [InlineData("write the snapshot", "it is the recording being replayed", "--snapshot", "run.rec", "--replay", "run.rec")]
+    [InlineData("write the snapshot", "it is in the game's own 'sessions' folder", "--snapshot", "data/sessions/new.json")]
+    public void An_output_onto_the_progress_or_an_input_is_refused_before_anything_is_read_or_written(string what, string why, params string[] output)
+    {
+        Directory.CreateDirectory(folder.Combine("data/sessions"));
+        var kept = new Dictionary<string, string>
+        {
+            ["data/preferences.json"] = "{ \"highscore\": 606 }",
+            ["data/game-services.json"] = "{ \"profile\": {} }",
+            ["script.txt"] = "5 down 100 100\n6 up\n",
+            ["run.rec"] = "#linebound-recording seed=1 size=540x960 version=0.0.1\n#frames 5\n",
+        };
+        foreach (var (name, text) in kept) folder.Write(name, text);
+        File.CreateSymbolicLink(folder.Combine("progress-link"), folder.Combine("data/preferences.json"));
+        Assert.Equal(0, link(folder.Combine("script.txt"), folder.Combine("script-hard-link")));
+
+        var run = ProgramRun.Start(["--headless", "--frames", "10", .. output], folder.Path);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith($"linebound: cannot {what} '{output[1]}': {why}", Assert.Single(run.ErrorLines));
+        foreach (var (name, text) in kept) Assert.Equal(text, File.ReadAllText(folder.Combine(name)));
+    }
+
+    [LinuxOnlyTheory]
+    [InlineData("--data-dir $'data-\\xff'", "the name given to --data-dir is not valid UTF-8 text")]
+    [InlineData("--record $'run-\\xfe.rec'", "the name given to --record is not valid UTF-8 text")]
+    [InlineData("HOME=$'/tmp/home-\\xff'", "the data folder's name, from HOME, XDG_DATA_HOME or LINEBOUND_DATA_DIR, is not valid UTF-8 text")]
+    public void A_name_that_is_not_UTF_8_is_refused_rather_than_taken_for_another(string given, string message)
+    {
+        // The bytes reach the program only through a shell: .NET passes every argument it starts as UTF-8.
+        string command = given.StartsWith("HOME=", StringComparison.Ordinal)
+            ? $"unset LINEBOUND_DATA_DIR XDG_DATA_HOME; export {given}; exec \"$@\""
+            : $"exec \"$@\" {given}";
+        var run = ProgramRun.Start(["--headless", "--frames", "3"], folder.Path, wrapper: ["bash", "-c", command, "bash"]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, Assert.Single(run.ErrorLines));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    [LinuxOnlyTheory]
     [InlineData(2)]  // SIGINT, Ctrl+C
     [InlineData(15)] // SIGTERM
     public void A_run_stopped_by_a_signal_leaves_a_trace_that_ends_with_a_whole_line(int signal)
@@ -79,6 +127,9 @@ public sealed class RunOutputTests(Xunit.Abstractions.ITestOutputHelper output) 
 
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int link(string existing, string created);
 
     /// <summary>Whether this process ignores the signal, from the SigIgn mask in /proc/self/status.</summary>
     private static bool IgnoredByThisProcess(int signal)

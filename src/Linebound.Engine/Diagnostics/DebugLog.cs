@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Linebound.Engine.Storage;
 
 namespace Linebound.Engine.Diagnostics;
 
@@ -8,7 +9,9 @@ namespace Linebound.Engine.Diagnostics;
 /// echoed to a writer such as standard error. The file never grows past its cap: the line that would take it
 /// past moves it to linebound.log.1 (replacing the older one) and starts a new file, so the log keeps the
 /// latest lines in at most twice the cap. The file is made on the first line. A log that cannot be written
-/// (a read-only folder, a full disk) stops writing the file; the game goes on. Safe to call from any thread.
+/// (a read-only folder, a full disk, a quota) or that is not a regular file (a pipe would block, a device
+/// never fills) stops writing the file with one line to the echo; the log never throws, and the game goes on.
+/// Safe to call from any thread.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
@@ -23,13 +26,16 @@ public sealed class DebugLog : IDisposable
     private readonly TextWriter? echo;
     private readonly long maxBytes;
     private readonly Func<DateTime> utcNow;
+    private readonly Action<string> onFailure;
     private FileStream? file;
     private bool failed, disposed;
 
     /// <param name="folder">Where the file goes; null for no file.</param>
     /// <param name="echo">Where each line also goes, unstamped; null for nowhere.</param>
-    public DebugLog(string? folder, TextWriter? echo, long maxBytes = DefaultMaxBytes, Func<DateTime>? utcNow = null)
+    /// <param name="failed">Told once, in one line, when the file stops being written; by default the echo is.</param>
+    public DebugLog(string? folder, TextWriter? echo, long maxBytes = DefaultMaxBytes, Func<DateTime>? utcNow = null, Action<string>? failed = null)
     {
+        onFailure = failed ?? (line => echo?.WriteLine(line));
         ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 64);
         path = folder is null ? null : Path.Combine(folder, FileName);
         this.echo = echo;
@@ -40,23 +46,28 @@ public sealed class DebugLog : IDisposable
     /// <summary>The file's path, or null when this log keeps no file.</summary>
     public string? FilePath => path;
 
-    public void Write(string line)
+    public void Write(string line) => Write(line, echoed: true);
+
+    /// <summary>A line that has been shown already (a warning on standard error): into the file only.</summary>
+    public void Keep(string line) => Write(line, echoed: false);
+
+    private void Write(string line, bool echoed)
     {
         lock (gate)
         {
             if (disposed) return;
-            echo?.WriteLine(line);
+            if (echoed) echo?.WriteLine(line);
             if (path is null || failed) return;
             try
             {
                 WriteToFile(line);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // Whatever went wrong, a log line is never worth stopping the game for.
                 failed = true;
-                file?.Dispose();
-                file = null;
-                echo?.WriteLine($"linebound: the debug log '{path}' cannot be written, so it stops here: {e.Message}");
+                CloseQuietly();
+                onFailure($"linebound: the debug log '{path}' cannot be written, so it stops here: {MessageExcerpt.Of(e.Message, 200)}");
             }
         }
     }
@@ -66,8 +77,7 @@ public sealed class DebugLog : IDisposable
         lock (gate)
         {
             disposed = true;
-            file?.Dispose();
-            file = null;
+            CloseQuietly();
         }
     }
 
@@ -90,14 +100,30 @@ public sealed class DebugLog : IDisposable
             File.Move(path!, Path.Combine(Path.GetDirectoryName(path)!, OldFileName), overwrite: true);
             file = Open(FileMode.Create);
         }
+        // Written line by line: the lines before a crash are the ones that matter.
         file.Write(bytes);
-        // Flushed line by line: the lines before a crash are the ones that matter.
-        file.Flush();
     }
 
     private FileStream Open(FileMode mode)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        return new FileStream(path!, mode, FileAccess.Write, FileShare.Read | FileShare.Delete);
+        var kind = RegularFile.KindOf(path!);
+        if (kind is not (FileKind.Missing or FileKind.Regular or FileKind.Unknown))
+            throw new FileRefusedException(kind, $"it is {RegularFile.Describe(kind)}, not a regular file");
+        // Unbuffered: each line goes to the disk in one write, and a failed write leaves nothing to flush again.
+        return new FileStream(path!, mode, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 0);
+    }
+
+    private void CloseQuietly()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception)
+        {
+            // Closing a file that failed can fail the same way; it is closed all the same.
+        }
+        file = null;
     }
 }

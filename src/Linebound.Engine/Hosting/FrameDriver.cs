@@ -1,3 +1,4 @@
+using System.Numerics;
 using Linebound.Engine.Input;
 
 namespace Linebound.Engine.Hosting;
@@ -14,6 +15,11 @@ public sealed class FrameDriver
     private readonly LiveInputEvents liveEvents = new();
     private readonly ScriptEvent[] liveBuffer = new ScriptEvent[LiveInputEvents.MaxPerFrame];
     private readonly ScriptedInput live;
+    private readonly LiveInputEvents sourceEvents = new();
+    private readonly ScriptEvent[] sourceBuffer = new ScriptEvent[LiveInputEvents.MaxPerFrame];
+    private readonly KeysOnlyRecorder hostKeys;
+    private bool sourceDown;
+    private Vector2 sourcePosition;
 
     public FrameDriver(Runtime runtime, ScriptedInput? script)
     {
@@ -21,6 +27,8 @@ public sealed class FrameDriver
         Script = script;
         live = new ScriptedInput(null, runtime.Log);
         RecordingFrame = Letterbox.Exact(runtime.Camera.PixelWidth, runtime.Camera.PixelHeight);
+        hostKeys = new KeysOnlyRecorder(this);
+        runtime.InputSourceTaken = TakeSourceInput;
     }
 
     public Runtime Runtime { get; }
@@ -50,18 +58,51 @@ public sealed class FrameDriver
     {
         Frame++;
         var frameBox = RecordingFrame;
+        // Under a built-in player the touch is the player's: it is recorded as the player decides it, and only
+        // the host's keys, focus and wheel are recorded here.
+        IInputRecorder? recorder = Recorder is null ? null : Runtime.InputSource is { HoldsTouch: true } ? hostKeys : Recorder;
         FrameInput input;
         if (Script is not null)
         {
-            input = Script.NextFrame(Frame, Runtime, ScriptInRecordingFrame ? frameBox : letterbox, frameBox, Recorder, default);
+            input = Script.NextFrame(Frame, Runtime, ScriptInRecordingFrame ? frameBox : letterbox, frameBox, recorder, default);
         }
         else
         {
             int count = liveEvents.Collect(Frame, liveInput, frameBox, liveBuffer);
-            input = live.NextFrame(Frame, Runtime, frameBox, frameBox, Recorder, liveBuffer.AsSpan(0, count));
+            input = live.NextFrame(Frame, Runtime, frameBox, frameBox, recorder, liveBuffer.AsSpan(0, count));
         }
         Runtime.Step(input);
         Recorder?.EndFrame(Frame);
         FrameCompleted?.Invoke(Frame);
+    }
+
+    /// <summary>
+    /// The source's touch as events, recorded, and the game fed from those events as a replay will feed it: the
+    /// positions go to the recording window's pixels and back, so the run and its replay take the same numbers.
+    /// </summary>
+    private FrameInput TakeSourceInput(FrameInput decided)
+    {
+        if (Runtime.InputSource is not { HoldsTouch: true }) return decided;
+        int count = sourceEvents.Collect(Frame, new FrameInput(decided.PointerDown, decided.PointerPosition), RecordingFrame, sourceBuffer);
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var e = ref sourceBuffer[i];
+            Recorder?.Record(e);
+            if (e.Kind is ScriptEventKind.Down or ScriptEventKind.Move) sourcePosition = RecordingFrame.WindowToView(e.Position);
+            if (e.Kind == ScriptEventKind.Down) sourceDown = true;
+            else if (e.Kind == ScriptEventKind.Up) sourceDown = false;
+        }
+        return decided with { PointerDown = sourceDown, PointerPosition = sourcePosition };
+    }
+
+    /// <summary>Passes on all but touches (taps too), which the input source's record holds instead.</summary>
+    private sealed class KeysOnlyRecorder(FrameDriver driver) : IInputRecorder
+    {
+        public void Record(in ScriptEvent e)
+        {
+            if (e.Kind is not (ScriptEventKind.Down or ScriptEventKind.Move or ScriptEventKind.Up or ScriptEventKind.Tap)) driver.Recorder?.Record(e);
+        }
+
+        public void EndFrame(int frame) => driver.Recorder?.EndFrame(frame);
     }
 }

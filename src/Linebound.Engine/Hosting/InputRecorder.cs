@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Linebound.Engine.Storage;
 
 namespace Linebound.Engine.Hosting;
 
@@ -44,10 +45,13 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
     /// <summary>Creates (or replaces) the file and writes the header and the state the run starts from.</summary>
     /// <param name="started">Where the run's frame clock starts.</param>
     /// <param name="services">The game services' state, one line of JSON (see <see cref="Recording.ServicesPrefix"/>).</param>
+    /// <param name="note">A comment for whoever reads the file, such as the options the run was started with; replays skip it.</param>
     /// <exception cref="IOException">And <see cref="UnauthorizedAccessException"/>: the file cannot be made.</exception>
     public static InputRecorder Create(string path, RecordingHeader header, IReadOnlyList<KeyValuePair<string, object>> preferences, long maxBytes,
-        DateTimeOffset? started = null, string? services = null)
+        DateTimeOffset? started = null, string? services = null, string? note = null)
     {
+        if (note is not null && note.AsSpan().IndexOfAny('\r', '\n') >= 0)
+            throw new ArgumentException("The note must be one line.", nameof(note));
         if (services is not null && (services.Length > Recording.MaxServicesLength || services.AsSpan().IndexOfAny('\r', '\n') >= 0))
             throw new ArgumentException("The services' state must be one line of at most Recording.MaxServicesLength characters.", nameof(services));
         var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
@@ -55,6 +59,7 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
         try
         {
             recorder.WriteLine(header.Format());
+            if (note is not null) recorder.WriteLine("# " + note);
             if (started is { } at) recorder.WriteLine(Recording.StartedPrefix + at.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
             recorder.WriteLine(Recording.PreferencesPrefix + PreferencesJson(preferences));
             if (services is not null) recorder.WriteLine(Recording.ServicesPrefix + services);
@@ -62,7 +67,24 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
         }
         catch
         {
-            recorder.writer.Dispose();
+            // A recording without its header is no recording: leave no empty file behind (a full disk).
+            try
+            {
+                recorder.writer.Dispose();
+            }
+            catch (IOException)
+            {
+                // The same failure again, from the last flush.
+            }
+            try
+            {
+                // Only a file: a device given as the recording (/dev/full) is not ours to remove.
+                if (RegularFile.KindOf(path) == FileKind.Regular) File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Not ours to remove after all; the failure that matters is on its way.
+            }
             throw;
         }
         return recorder;

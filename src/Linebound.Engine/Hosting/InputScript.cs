@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Linebound.Engine.Storage;
 
 namespace Linebound.Engine.Hosting;
 
@@ -79,7 +80,9 @@ public sealed class InputScript
         InputScriptException Fail(string problem) => new(source, lineNumber, problem);
 
         if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
-            throw Fail($"expected a frame number of 1 or more at the start, got '{words[0]}'");
+            throw Fail(IsTooLargeNumber(words[0])
+                ? $"the frame number '{MessageExcerpt.Of(words[0])}' is too large; expected at most {int.MaxValue}"
+                : $"expected a frame number of 1 or more at the start, got '{MessageExcerpt.Of(words[0])}'");
         if (words.Length < 2)
             throw Fail("expected an event after the frame number: down, move, up, key, tap, focus or wheel");
 
@@ -92,7 +95,7 @@ public sealed class InputScript
                 if (words.Length != 4 || !TryCoordinate(words[2], out float x) || !TryCoordinate(words[3], out float y))
                     throw Fail(form);
                 if (MathF.Abs(x) > CoordinateLimit || MathF.Abs(y) > CoordinateLimit)
-                    throw Fail($"the coordinate '{(MathF.Abs(x) > CoordinateLimit ? words[2] : words[3])}' is far outside the window; "
+                    throw Fail($"the coordinate '{MessageExcerpt.Of(MathF.Abs(x) > CoordinateLimit ? words[2] : words[3])}' is far outside the window; "
                                + $"expected -{CoordinateLimit:0} to {CoordinateLimit:0} pixels");
                 return new ScriptEvent(frame, verb == "down" ? ScriptEventKind.Down : ScriptEventKind.Move, new Vector2(x, y), Line: lineNumber);
             case "up":
@@ -117,9 +120,13 @@ public sealed class InputScript
                     throw Fail(WheelForm);
                 return new ScriptEvent(frame, ScriptEventKind.Wheel, Line: lineNumber, Notches: notches);
             default:
-                throw Fail($"unknown event '{words[1]}'; expected down, move, up, key, tap, focus or wheel");
+                throw Fail($"unknown event '{MessageExcerpt.Of(words[1])}'; expected down, move, up, key, tap, focus or wheel");
         }
     }
+
+    /// <summary>Digits only, and not zero: a whole number that failed to read can only have been too large.</summary>
+    internal static bool IsTooLargeNumber(ReadOnlySpan<char> text) =>
+        !text.IsEmpty && !text.ContainsAnyExceptInRange('0', '9') && !text.TrimStart('0').IsEmpty;
 
     // Infinity passes here and is refused as far outside the window; NaN is no number at all.
     private static bool TryCoordinate(string word, out float value) =>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Linebound.Engine.Social;
+using Linebound.Engine.Storage;
 
 namespace Linebound.Engine.Hosting;
 
@@ -104,19 +105,25 @@ public sealed class Recording
             {
                 if (!DateTimeOffset.TryParseExact(line[StartedPrefix.Length..].Trim(), "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
                     throw Fail("expected '#started' and a date and time such as 2025-05-01T18:30:00.0000000+00:00");
+                // The services date the run's scores by its start plus its frames: every frame it can hold must have a date.
+                if (at.UtcDateTime > LatestStart)
+                    throw Fail($"the start {at:O} is too late: a run from then could not be dated to its end");
                 started = at.ToUniversalTime();
             }
             else if (line.StartsWith(FramesPrefix, StringComparison.Ordinal))
             {
-                if (!TryFrame(line[FramesPrefix.Length..], out int n)) throw Fail("expected '#frames N' with N of 1 or more");
-                frames = n;
+                frames = ParseFrame(line[FramesPrefix.Length..], "expected '#frames N' with N of 1 or more", Fail);
             }
             else if (line.StartsWith(TruncatedPrefix, StringComparison.Ordinal))
             {
                 var rest = line[TruncatedPrefix.Length..];
                 int space = rest.IndexOf(' ');
-                if (!TryFrame(space < 0 ? rest : rest[..space], out int n)) throw Fail("expected '#truncated FRAME'");
-                truncatedAt = n;
+                truncatedAt = ParseFrame(space < 0 ? rest : rest[..space], "expected '#truncated FRAME'", Fail);
+            }
+            else if (IsBareKeyword(line))
+            {
+                // "#frames" with nothing after it would otherwise pass for a comment, and the count be lost.
+                throw Fail($"expected '{line.ToString()}' and its value");
             }
         }
         if (header is not { } h) throw new RecordingException($"{source}: not a recording: the file is empty");
@@ -130,12 +137,25 @@ public sealed class Recording
         {
             throw new RecordingException(e.Message);
         }
-        int lastEvent = script.Events.Count > 0 ? script.Events[^1].Frame : 0;
-        return new Recording(h, started, preferences, services, script, Math.Max(frames ?? lastEvent, 1), truncatedAt);
+        // A run killed before it could write its frame count plays to the last frame it is known to have reached.
+        int lastKnown = Math.Max(script.Events.Count > 0 ? script.Events[^1].Frame : 0, truncatedAt ?? 0);
+        return new Recording(h, started, preferences, services, script, Math.Max(frames ?? lastKnown, 1), truncatedAt);
     }
 
-    private static bool TryFrame(ReadOnlySpan<char> text, out int frame) =>
-        int.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame >= 1;
+    /// <summary>The latest start a recording may have: one whose every possible frame still has a date.</summary>
+    private static readonly DateTime LatestStart = DateTime.MaxValue - TimeSpan.FromSeconds(int.MaxValue / 60.0 + 1);
+
+    private static int ParseFrame(ReadOnlySpan<char> text, string expected, Func<string, RecordingException> fail)
+    {
+        text = text.Trim();
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frame) && frame >= 1) return frame;
+        throw fail(InputScript.IsTooLargeNumber(text) ? $"{expected}: the number is too large (at most {int.MaxValue})" : expected);
+    }
+
+    private static bool IsBareKeyword(ReadOnlySpan<char> line) =>
+        line.SequenceEqual(FramesPrefix.TrimEnd()) || line.SequenceEqual(TruncatedPrefix.TrimEnd())
+        || line.SequenceEqual(StartedPrefix.TrimEnd()) || line.SequenceEqual(PreferencesPrefix.TrimEnd())
+        || line.SequenceEqual(ServicesPrefix.TrimEnd());
 
     private static bool TryPreferences(string json, List<KeyValuePair<string, object>> into)
     {
@@ -145,8 +165,9 @@ public sealed class Recording
             if (document.RootElement.ValueKind != JsonValueKind.Object) return false;
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (property.Value.ValueKind == JsonValueKind.String) into.Add(new(property.Name, property.Value.GetString()!));
-                else if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out int number)) into.Add(new(property.Name, number));
+                if (!JsonText.TryGetName(property, out string name)) return false;
+                if (JsonText.TryGetString(property.Value, out string text)) into.Add(new(name, text));
+                else if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out int number)) into.Add(new(name, number));
                 else return false;
             }
             return true;

@@ -38,6 +38,7 @@ public sealed class Runtime
         Log = options.Log ?? (line => Console.Error.WriteLine(line));
         Audio = new AudioSystem { Backend = options.Audio ?? new SilentAudioBackend() };
         Time = new GameTime();
+        Seed = options.Seed;
         Random = new SeededRandom(options.Seed);
         Camera = new OrthoCamera(options.ViewWidth, options.ViewHeight);
         Preferences = options.Preferences ?? PreferenceStore.InMemory();
@@ -60,6 +61,9 @@ public sealed class Runtime
     public static Runtime Current => current ?? throw new InvalidOperationException("No game is running on this thread.");
 
     public GameTime Time { get; }
+    /// <summary>The run's seed, for a helper that needs random numbers of its own that leave the game's alone.</summary>
+    public int Seed { get; }
+
     public SeededRandom Random { get; }
     public OrthoCamera Camera { get; }
     public PhysicsWorld Physics { get; }
@@ -76,6 +80,12 @@ public sealed class Runtime
 
     /// <summary>When set, it sees each frame's host input first and decides the input the frame runs with.</summary>
     public IInputSource? InputSource { get; set; }
+
+    /// <summary>
+    /// Sees what <see cref="InputSource"/> decided, in the frame it decided it, and gives the input the frame runs
+    /// with: how a host records the built-in player's touches and feeds the game from that record, as a replay will.
+    /// </summary>
+    public Func<FrameInput, FrameInput>? InputSourceTaken { get; set; }
 
     /// <summary>Runs work handed over from elsewhere on the frame thread, once per frame after input.</summary>
     public MainThreadDispatcher MainThread { get; } = new();
@@ -107,7 +117,12 @@ public sealed class Runtime
         current = this;
         Scenes.RunPendingLoad();
         Time.BeginFrame(GameTime.FixedStep);
-        var input = InputSource is { } source ? source.NextFrame(hostInput) : hostInput;
+        var input = hostInput;
+        if (InputSource is { } source)
+        {
+            input = source.NextFrame(hostInput);
+            if (InputSourceTaken is { } taken) input = taken(input);
+        }
         Input.Apply(input, Camera.PixelWidth, Camera.PixelHeight);
         if (input.Focus == FocusChange.Lost && hasFocus)
         {

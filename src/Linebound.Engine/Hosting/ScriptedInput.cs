@@ -1,6 +1,7 @@
 using System.Numerics;
 using Linebound.Engine.Input;
 using Linebound.Engine.Scene;
+using Linebound.Engine.Storage;
 using Linebound.Engine.UI;
 
 namespace Linebound.Engine.Hosting;
@@ -146,7 +147,7 @@ public sealed class ScriptedInput
         if (problem is not null)
         {
             SkippedTaps++;
-            warn($"{script.Source}:{e.Line}: tap on '{e.Name}' at frame {frame} skipped: {problem}.");
+            warn($"{script.Source}:{e.Line}: tap on '{MessageExcerpt.Of(e.Name)}' at frame {frame} skipped: {problem}.");
             return;
         }
         pointerDown = true;

@@ -9,4 +9,11 @@ public interface IInputSource
 {
     /// <summary>Called once per frame, at its start, with what the host (window, script) gave for it.</summary>
     FrameInput NextFrame(in FrameInput hostInput);
+
+    /// <summary>
+    /// Whether its touches stand for the person's for the whole run (a built-in player that plays the run), so a
+    /// recording holds its touches, not the host's, and replays with no source at all. False for one that plays only
+    /// when the person does not (a demonstration), whose replay runs it again.
+    /// </summary>
+    bool HoldsTouch => false;
 }

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Linebound.Engine.Storage;
 
 namespace Linebound.Engine.Social;
 
@@ -44,7 +45,12 @@ internal static class LocalSocialDocument
         dropped = 0;
         foreach (var property in root.EnumerateObject())
         {
-            switch (property.Name)
+            if (!JsonText.TryGetName(property, out string name))
+            {
+                dropped++;
+                continue;
+            }
+            switch (name)
             {
                 case ProfileKey when property.Value.ValueKind == JsonValueKind.Object:
                     data.HasProfile = true;
@@ -58,8 +64,8 @@ internal static class LocalSocialDocument
                 case AchievementsKey when property.Value.ValueKind == JsonValueKind.Object:
                     foreach (var unlock in property.Value.EnumerateObject())
                     {
-                        if (TryGetDate(unlock.Value, out var at) && !data.IsUnlocked(unlock.Name))
-                            data.Achievements.Add(new AchievementRecord(unlock.Name, at));
+                        if (JsonText.TryGetName(unlock, out string id) && TryGetDate(unlock.Value, out var at) && !data.IsUnlocked(id))
+                            data.Achievements.Add(new AchievementRecord(id, at));
                         else dropped++;
                     }
                     break;
@@ -75,7 +81,7 @@ internal static class LocalSocialDocument
 
     private static void ReadBoard(LocalSocialData data, JsonProperty board, ref int dropped)
     {
-        if (board.Value.ValueKind != JsonValueKind.Array)
+        if (board.Value.ValueKind != JsonValueKind.Array || !JsonText.TryGetName(board, out string boardName))
         {
             dropped++;
             return;
@@ -92,15 +98,15 @@ internal static class LocalSocialDocument
         // Stable, so equal scores keep their order: the earlier first, as they were reported.
         entries.Sort(static (a, b) => a.Date.CompareTo(b.Date));
         foreach (var entry in entries)
-            if (!data.Insert(board.Name, entry)) dropped++;
-        if (entries.Count == 0) data.Boards.TryAdd(board.Name, new List<LeaderboardEntry>());
+            if (!data.Insert(boardName, entry)) dropped++;
+        if (entries.Count == 0) data.Boards.TryAdd(boardName, new List<LeaderboardEntry>());
     }
 
     private static bool TryGetDate(JsonElement element, out DateTimeOffset date)
     {
         date = default;
-        return element.ValueKind == JsonValueKind.String
-            && DateTimeOffset.TryParse(element.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out date);
+        return JsonText.TryGetString(element, out string text)
+            && DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out date);
     }
 
     // The default escaping writes all but plain ASCII as \u escapes, so no character of an id can break a line.

@@ -105,11 +105,8 @@ public sealed class LocalSocialPlatform : ISocialPlatform, IDisposable
     {
         var path = Path.Combine(folder, FileName);
         if (mayWrite) RemoveStaleTemporaryFiles(path);
-        var (loaded, persistent, rewrite) = Load(path, mayWrite, warn, clock, files);
-        var platform = new LocalSocialPlatform(loaded, path, persistent, warn, clock, files);
-        // What was readable of a partly damaged file goes back to disk at once, now that the original is safe.
-        if (rewrite) platform.Save();
-        return platform;
+        var (loaded, persistent) = Load(path, mayWrite, warn, clock, files);
+        return new LocalSocialPlatform(loaded, path, persistent, warn, clock, files);
     }
 
     public void Attach(MainThreadDispatcher mainThread) => this.mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
@@ -226,7 +223,7 @@ public sealed class LocalSocialPlatform : ISocialPlatform, IDisposable
     // Only waits: what the frame thread handed over is written; serialising here could race the frame.
     private void OnProcessExit(object? sender, EventArgs e) => writer?.WaitUntilIdle();
 
-    private static (LocalSocialData Data, bool Persistent, bool Rewrite) Load(string path, bool mayWrite, Action<string> warn, TimeProvider clock, IPreferenceFiles files)
+    private static (LocalSocialData Data, bool Persistent) Load(string path, bool mayWrite, Action<string> warn, TimeProvider clock, IPreferenceFiles files)
     {
         byte[] bytes;
         try
@@ -235,20 +232,20 @@ public sealed class LocalSocialPlatform : ISocialPlatform, IDisposable
         }
         catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {
-            return (new LocalSocialData(), mayWrite, false);
+            return (new LocalSocialData(), mayWrite);
         }
         catch (FileRefusedException exception)
         {
-            return SetAside(path, exception.Message, new LocalSocialData(), mayWrite, warn, clock);
+            return SetAside(path, exception.Message, null, mayWrite, warn, clock, files);
         }
         catch (Exception exception) when (IoFailure.IsExpected(exception))
         {
             // The file may be fine; only this process cannot read it. Writing would destroy it.
             warn($"Game services: cannot read \"{path}\" ({exception.Message}); left it as it is and playing on without saving scores.");
-            return (new LocalSocialData(), false, false);
+            return (new LocalSocialData(), false);
         }
 
-        if (bytes.Length == 0) return SetAside(path, "the file is empty", new LocalSocialData(), mayWrite, warn, clock);
+        if (bytes.Length == 0) return SetAside(path, "the file is empty", null, mayWrite, warn, clock, files);
         LocalSocialData data;
         int dropped;
         try
@@ -257,37 +254,49 @@ public sealed class LocalSocialPlatform : ISocialPlatform, IDisposable
         }
         catch (JsonException exception)
         {
-            return SetAside(path, MessageExcerpt.Of(exception.Message, ReasonLength), new LocalSocialData(), mayWrite, warn, clock);
+            return SetAside(path, MessageExcerpt.Of(exception.Message, ReasonLength), null, mayWrite, warn, clock, files);
         }
         catch (ArgumentException exception)
         {
             // Text that is not UTF-8 surfaces here from the date and name readers.
-            return SetAside(path, MessageExcerpt.Of(exception.Message, ReasonLength), new LocalSocialData(), mayWrite, warn, clock);
+            return SetAside(path, MessageExcerpt.Of(exception.Message, ReasonLength), null, mayWrite, warn, clock, files);
         }
-        if (dropped == 0) return (data, mayWrite, false);
-        return SetAside(path, $"{dropped} {(dropped == 1 ? "entry was" : "entries were")} not a score, a date or a profile", data, mayWrite, warn, clock);
+        if (dropped == 0) return (data, mayWrite);
+        return SetAside(path, $"{dropped} {(dropped == 1 ? "entry was" : "entries were")} not a score, a date or a profile", data, mayWrite, warn, clock, files);
     }
 
-    /// <summary>Moves the file aside and goes on with <paramref name="kept"/>: empty for an unreadable file, the readable part of a damaged one.</summary>
-    private static (LocalSocialData, bool, bool) SetAside(string path, string reason, LocalSocialData kept, bool mayWrite, Action<string> warn, TimeProvider clock)
+    /// <summary>
+    /// Keeps the damaged file aside and goes on with <paramref name="readable"/>, its readable part (null when none
+    /// was). The readable part is written under the real name before the original leaves it, and the original is
+    /// copied aside before that, so a kill at any moment leaves the player's scores under one of the two names.
+    /// </summary>
+    private static (LocalSocialData, bool) SetAside(string path, string reason, LocalSocialData? readable, bool mayWrite, Action<string> warn,
+        TimeProvider clock, IPreferenceFiles files)
     {
+        var kept = readable ?? new LocalSocialData();
         if (!mayWrite)
         {
             // Another copy may be about to replace the file; moving it now could set aside its good save.
             warn($"Game services: \"{path}\" could not be read whole ({reason}); left it untouched, playing on without saving scores.");
-            return (kept, false, false);
+            return (kept, false);
         }
         try
         {
-            var movedTo = BrokenFileQuarantine.MoveAside(path, clock.GetUtcNow());
-            warn($"Game services: \"{path}\" could not be read whole ({reason}); moved it to \"{movedTo}\" and went on with what could be read.");
-            return (kept, true, true);
+            string keptAt;
+            if (readable is null) keptAt = BrokenFileQuarantine.MoveAside(path, clock.GetUtcNow());
+            else
+            {
+                keptAt = BrokenFileQuarantine.CopyAside(path, clock.GetUtcNow());
+                Write(files, path, LocalSocialDocument.Serialize(readable));
+            }
+            warn($"Game services: \"{path}\" could not be read whole ({reason}); kept it as \"{keptAt}\" and went on with what could be read.");
+            return (kept, true);
         }
         catch (Exception exception) when (IoFailure.IsExpected(exception))
         {
-            warn($"Game services: \"{path}\" could not be read whole ({reason}) and could not be moved aside ({exception.Message}); "
+            warn($"Game services: \"{path}\" could not be read whole ({reason}) and could not be kept aside ({exception.Message}); "
                 + "left it untouched, playing on without saving scores.");
-            return (kept, false, false);
+            return (kept, false);
         }
     }
 

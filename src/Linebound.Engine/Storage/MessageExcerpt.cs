@@ -7,7 +7,7 @@ namespace Linebound.Engine.Storage;
 /// File contents quoted in a warning: short, and with control characters written as escapes, so a hostile or
 /// broken file cannot flood the log, break its one-line-per-problem form or send terminal escape codes.
 /// </summary>
-internal static class MessageExcerpt
+public static class MessageExcerpt
 {
     public const int DefaultLength = 40;
 

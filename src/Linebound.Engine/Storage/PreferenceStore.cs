@@ -12,6 +12,9 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>The data folder's lock, held by the copy of the game that may write there.</summary>
+    public const string LockFileName = DataFolderLock.FileName;
+
     /// <summary>How long after a failed save the next one is tried; a flush tries at once.</summary>
     internal static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 

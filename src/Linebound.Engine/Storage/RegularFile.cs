@@ -53,6 +53,9 @@ public static class RegularFile
         return Utf8.GetString(text);
     }
 
+    /// <summary>What the path names, links followed, without opening it: the one check of a file's kind before it is used.</summary>
+    public static FileKind KindOf(string path) => FileKindProbe.Examine(path, out _);
+
     /// <summary>"a folder", "a named pipe", ...: for messages.</summary>
     public static string Describe(FileKind kind) => kind switch
     {

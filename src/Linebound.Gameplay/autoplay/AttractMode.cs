@@ -41,7 +41,8 @@ public sealed class AttractMode : Component, IInputSource
 
     protected override void OnCreate()
     {
-        player = new AutoPlayer(Runtime, navigateMenus: false);
+        // The game's own random numbers: a replay runs the demonstration again, and draws them alike.
+        player = new AutoPlayer(Runtime, navigateMenus: false, Runtime.Random);
         Runtime.InputSource ??= this;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Scene;
+using Linebound.Engine.Timing;
 using Linebound.Engine.UI;
 using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Levels.Modes;
@@ -29,6 +30,7 @@ public sealed class AutoPlayer
 
     private readonly Runtime runtime;
     private readonly bool navigateMenus;
+    private readonly SeededRandom random;
     private readonly float maxSine = MathF.Sin(MAX_ANGLE_DEGREES * DegreesToRadians);
 
     private int dragStep;
@@ -39,10 +41,13 @@ public sealed class AutoPlayer
     private int cooldown;
 
     /// <param name="navigateMenus">Whether it leaves the menu and the result screen by itself (Play, Continue, Menu).</param>
-    public AutoPlayer(Runtime runtime, bool navigateMenus)
+    /// <param name="random">Where its choices come from: the game's own source, or one of its own so that a run it
+    /// played replays without it.</param>
+    public AutoPlayer(Runtime runtime, bool navigateMenus, SeededRandom random)
     {
         this.runtime = runtime;
         this.navigateMenus = navigateMenus;
+        this.random = random;
     }
 
     public bool PointerDown { get; private set; }
@@ -141,7 +146,7 @@ public sealed class AutoPlayer
         float target = GemTarget(field, x, contactY, speed, g, out float reachTime);
         if (float.IsNaN(target))
         {
-            target = runtime.Random.Range(-WANDER, WANDER) * field.halfWidth;
+            target = random.Range(-WANDER, WANDER) * field.halfWidth;
             reachTime = speed / g;
         }
         float vx = Math.Clamp(field.Across(target - x) / reachTime, -maxSine * speed, maxSine * speed);
@@ -160,7 +165,7 @@ public sealed class AutoPlayer
         // The line is lowered so that it lies the contact distance under the predicted centre along its normal.
         var contactPoint = new Vector2(x, contactY - contact / normal.Y);
         var along = new Vector2(normal.Y, -normal.X);
-        float half = (PLATFORM_LENGTH + runtime.Random.Range(0f, PLATFORM_LENGTH_SPREAD)) / 2;
+        float half = (PLATFORM_LENGTH + random.Range(0f, PLATFORM_LENGTH_SPREAD)) / 2;
         // Slid along itself to stay inside the field (the view clips a touch, and a shortened line is met on its
         // round end), with the contact point still well inside the line.
         float reachX = field.inner - Platform.RADIUS + Ball.BALL_RADIUS;

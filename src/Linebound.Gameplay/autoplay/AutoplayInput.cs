@@ -1,5 +1,6 @@
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Input;
+using Linebound.Engine.Timing;
 using Linebound.Gameplay.Session;
 
 namespace Linebound.Gameplay.Autoplay;
@@ -13,7 +14,12 @@ public sealed class AutoplayInput : IInputSource
 {
     private readonly AutoPlayer player;
 
-    private AutoplayInput(Runtime runtime) => player = new AutoPlayer(runtime, navigateMenus: true);
+    // Its own random numbers: the game's must come out the same in a replay that has no player.
+    private AutoplayInput(Runtime runtime) => player = new AutoPlayer(runtime, navigateMenus: true, new SeededRandom(runtime.Seed ^ PlayerSeedMix));
+
+    private const int PlayerSeedMix = 0x51A7E;
+
+    public bool HoldsTouch => true;
 
     public AutoPlayer Player => player;
 

@@ -150,8 +150,16 @@ public static class CommandLineParser
         return value;
     }
 
-    private static string Path(string name, string text) =>
-        string.IsNullOrWhiteSpace(text) ? throw new UsageException($"{name} needs a file or folder name") : text;
+    private static string Path(string name, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new UsageException($"{name} needs a file or folder name");
+        // The runtime turns bytes that are not UTF-8 into U+FFFD: the name would quietly mean another file.
+        if (text.Contains(NotUtf8)) throw new UsageException($"the name given to {name} is not valid UTF-8 text; rename it or give another");
+        return text;
+    }
+
+    /// <summary>What the runtime makes of bytes in a name or a variable that are not UTF-8.</summary>
+    public const char NotUtf8 = '\uFFFD';
 
     private static (int, int) Size(string text)
     {

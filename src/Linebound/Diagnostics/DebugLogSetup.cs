@@ -10,7 +10,7 @@ namespace Linebound.Diagnostics;
 /// Points the game's debug lines (<see cref="Log.p"/>) at the debug log for one run. A window run keeps the
 /// log in the data folder, the player's own unless another was chosen. A headless run is a tool's or a test's,
 /// so it keeps a log file only in a folder chosen for it (--data-dir or LINEBOUND_DATA_DIR) and never litters
-/// the player's folder. LINEBOUND_DEBUG=1 echoes the lines to standard error as well.
+/// the player's folder. A replay changes nothing in the data folder, so it keeps no log file either. LINEBOUND_DEBUG=1 echoes the lines to standard error as well.
 /// </summary>
 public static class DebugLogSetup
 {
@@ -18,16 +18,18 @@ public static class DebugLogSetup
     {
         bool folderChosen = !string.IsNullOrEmpty(options.DataDir)
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LINEBOUND_DATA_DIR"));
-        string? folder = options.Mode == RunMode.Window || folderChosen
+        string? folder = options.ReplayPath is null && (options.Mode == RunMode.Window || folderChosen)
             ? DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable)
             : null;
-        var log = new DebugLog(folder, ErrorReport.DebugEnabled ? Console.Error : null);
+        // A log that cannot be kept is the player's to know about, debugging or not.
+        var log = new DebugLog(folder, ErrorReport.DebugEnabled ? Console.Error : null, failed: line => Console.Error.WriteLine(line));
         Log.writer = line =>
         {
             System.Diagnostics.Debug.WriteLine(line);
             log.Write(line);
         };
-        Log.p("linebound started:", options.Mode == RunMode.Window ? "window" : "headless");
+        Warnings.KeepIn(log);
+        Log.p("linebound started:", options.Mode == RunMode.Headless ? "headless" : "window");
         return log;
     }
 }

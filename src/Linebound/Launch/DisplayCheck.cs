@@ -1,3 +1,5 @@
+using Linebound.Engine.Storage;
+
 namespace Linebound.Launch;
 
 /// <summary>
@@ -19,14 +21,24 @@ public static class DisplayCheck
     }
 
     /// <summary>The line to show when SDL picked a video driver that shows nothing on a screen; null for a real one.</summary>
-    public static string? InvisibleDriver(string? driver)
+    /// <param name="getEnvironmentVariable">To tell a display that was named but could not be reached from none at all.</param>
+    public static string? InvisibleDriver(string? driver, Func<string, string?> getEnvironmentVariable)
     {
         if (driver is null) return null; // SDL could not be asked; the window's own failures still speak
         bool invisible = driver.Equals("offscreen", StringComparison.OrdinalIgnoreCase)
                          || driver.Equals("dummy", StringComparison.OrdinalIgnoreCase)
                          || driver.StartsWith("evdev", StringComparison.OrdinalIgnoreCase);
-        return invisible
-            ? $"linebound: no visible game window: the video driver is '{driver}', which shows nothing on a screen ({UseHeadless})."
-            : null;
+        if (!invisible) return null;
+        // Unless the driver was asked for, SDL fell back to it because the display it was given does not answer.
+        if (getEnvironmentVariable("SDL_VIDEODRIVER") is not { Length: > 0 } && NamedDisplay(getEnvironmentVariable) is { } named)
+            return $"linebound: cannot reach the display {named}: no display server answers there ({UseHeadless}).";
+        return $"linebound: no visible game window: the video driver is '{driver}', which shows nothing on a screen ({UseHeadless}).";
+    }
+
+    private static string? NamedDisplay(Func<string, string?> getEnvironmentVariable)
+    {
+        if (getEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wayland) return $"WAYLAND_DISPLAY={MessageExcerpt.Of(wayland)}";
+        if (getEnvironmentVariable("DISPLAY") is { Length: > 0 } x11) return $"DISPLAY={MessageExcerpt.Of(x11)}";
+        return null;
     }
 }

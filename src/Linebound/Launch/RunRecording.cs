@@ -11,6 +11,7 @@ public sealed class RunRecording(InputRecorder? file, InputRecorder? session, Ac
 {
     private InputRecorder? file = file, session = session;
     private int lastFrame;
+    private bool capTold;
 
     /// <summary>The recording a crash report goes beside: the session record, else the --record file.</summary>
     public string? MainPath { get; } = session?.Path ?? file?.Path;
@@ -26,6 +27,12 @@ public sealed class RunRecording(InputRecorder? file, InputRecorder? session, Ac
         catch (IOException failure)
         {
             FileFailed(failure);
+        }
+        if (file is { Truncated: true } && !capTold)
+        {
+            // The run goes on, but its recording ends here: whoever asked for it should know.
+            capTold = true;
+            warn($"linebound: warning: the recording '{file.Path}' reached its size cap of {file.MaxBytes >> 20} MiB at frame {e.Frame}; the rest of the run is not in it.");
         }
         try
         {

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Linebound.CommandLine;
+using Linebound.Diagnostics;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Social;
 using Linebound.Engine.Storage;
@@ -70,6 +71,8 @@ public sealed class RunSetup : IDisposable
         if (options.DataDir is null && Environment.GetEnvironmentVariable(DataDirVariable) is { } fromEnvironment
             && string.IsNullOrWhiteSpace(fromEnvironment))
             throw new StartupException($"linebound: {DataDirVariable} needs a folder name; unset it to keep progress in the user's data folder");
+        // Before anything is read or opened: an output onto an input or the progress must not even begin.
+        OutputCheck.Run(options, DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
         InputScript? script = null;
         Recording? replay = null;
         if (options.ReplayPath is { } replayPath)
@@ -92,10 +95,6 @@ public sealed class RunSetup : IDisposable
                 throw new StartupException($"linebound: cannot read the input script '{inputPath}': {e.Message}");
             }
         }
-        CheckOutput(options.SnapshotPath, "write the snapshot");
-        CheckOutput(options.ScreenshotPath, "save the screenshot");
-        CheckOutput(options.TracePath, "create the trace file");
-        CheckOutput(options.RecordPath, "create the recording");
 
         var setup = new RunSetup(options, script, replay);
         if (Environment.GetEnvironmentVariable(CrashVariable) is { Length: > 0 } crash
@@ -124,7 +123,7 @@ public sealed class RunSetup : IDisposable
         ViewHeight = viewHeight,
         Preferences = Preferences,
         Social = social ??= OpenSocial(),
-        Log = Console.Error.WriteLine,
+        Log = Warnings.Write,
     };
 
     /// <summary>
@@ -139,7 +138,7 @@ public sealed class RunSetup : IDisposable
         string? services = social?.State();
         if (services is { Length: > Recording.MaxServicesLength })
         {
-            Console.Error.WriteLine("linebound: warning: the game services' scores are too many to record; a replay of this run plays signed out.");
+            Warnings.Write("linebound: warning: the game services' scores are too many to record; a replay of this run plays signed out.");
             services = null;
         }
         InputRecorder? file = null, session = null;
@@ -148,29 +147,42 @@ public sealed class RunSetup : IDisposable
             try
             {
                 // Capped where a script stops being read, so every recording can be played back.
-                file = InputRecorder.Create(recordPath, header, startingPreferences, InputScript.MaxFileBytes, clock.Started, services);
+                file = InputRecorder.Create(recordPath, header, startingPreferences, InputScript.MaxFileBytes, clock.Started, services, RecordedOptions());
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 throw new StartupException($"linebound: cannot create the recording '{recordPath}': {OneLine(e.Message)}");
             }
         }
-        if (options.Mode != RunMode.Headless && options.RenderTest is null)
+        // A replay is a run already recorded: it adds no record, and so prunes none.
+        if (options.Mode != RunMode.Headless && options.RenderTest is null && Replay is null)
         {
             string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
             try
             {
-                session = SessionRecords.Start(dataFolder, header, startingPreferences, clock.Started, services, DateTime.UtcNow);
+                session = SessionRecords.Start(dataFolder, header, startingPreferences, clock.Started, services, DateTime.UtcNow, RecordedOptions());
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // The game plays on; only the record for a bug report is missing.
-                Console.Error.WriteLine($"linebound: not recording this session: cannot write to '{Path.Combine(dataFolder, SessionRecords.FolderName)}': {OneLine(e.Message)}");
+                Warnings.Write($"linebound: not recording this session: cannot write to '{Path.Combine(dataFolder, SessionRecords.FolderName)}': {OneLine(e.Message)}");
             }
         }
         if (file is null && session is null) return null;
-        return recording = new RunRecording(file, session, Console.Error.WriteLine);
+        return recording = new RunRecording(file, session, Warnings.Write);
     }
+
+    /// <summary>
+    /// The options that shaped the run, for whoever reads its recording. A replay needs no --autoplay (the built-in
+    /// player's touches are recorded as events); a run of the field alone is replayed with --triangle-field again.
+    /// </summary>
+    private string? RecordedOptions() => (options.Autoplay, options.TriangleField) switch
+    {
+        (true, true) => "recorded with --autoplay --triangle-field",
+        (true, false) => "recorded with --autoplay",
+        (false, true) => "recorded with --triangle-field",
+        _ => null,
+    };
 
     /// <exception cref="OutputException">The trace or the --record file could not be written.</exception>
     public void AfterFrame(Runtime runtime, int frame)
@@ -273,7 +285,7 @@ public sealed class RunSetup : IDisposable
     private PreferenceStore OpenPreferences()
     {
         if (Replay is null)
-            return PreferenceStore.Open(DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable), Console.Error.WriteLine);
+            return PreferenceStore.Open(DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable), Warnings.Write);
         var store = PreferenceStore.InMemory();
         foreach (var (key, value) in Replay.Preferences)
         {
@@ -289,7 +301,7 @@ public sealed class RunSetup : IDisposable
     /// </summary>
     private LocalSocialPlatform OpenSocial()
     {
-        if (Replay is null) return LocalSocialPlatform.Open(preferences ??= OpenPreferences(), Console.Error.WriteLine, clock);
+        if (Replay is null) return LocalSocialPlatform.Open(preferences ??= OpenPreferences(), Warnings.Write, clock);
         return Replay.Services is { } state ? LocalSocialPlatform.Restore(state, clock) : LocalSocialPlatform.InMemory(clock);
     }
 
@@ -314,9 +326,9 @@ public sealed class RunSetup : IDisposable
             throw new StartupException($"linebound: {path}:1: the recorded size {header.Width}x{header.Height} is outside "
                                        + $"{CommandLineParser.MinViewSide} to {CommandLineParser.MaxViewSide} pixels a side");
         if (header.Version != AppVersion.Text)
-            Console.Error.WriteLine($"linebound: warning: '{path}' was recorded by version {header.Version}, this is {AppVersion.Text}; it may play differently.");
+            Warnings.Write($"linebound: warning: '{path}' was recorded by version {MessageExcerpt.Of(header.Version)}, this is {AppVersion.Text}; it may play differently.");
         if (replay.TruncatedAtFrame is { } cut)
-            Console.Error.WriteLine($"linebound: warning: '{path}' reached its size cap at frame {cut}; from there on it holds no input.");
+            Warnings.Write($"linebound: warning: '{path}' reached its size cap at frame {cut}; from there on it holds no input.");
         return replay;
     }
 
@@ -324,15 +336,4 @@ public sealed class RunSetup : IDisposable
         new($"linebound: cannot write the trace file '{options.TracePath}': {OneLine(e.Message)}", e);
 
     private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
-
-    /// <summary>Refuses, before the first frame, an output path that names a folder or lies in a folder that does not exist.</summary>
-    private static void CheckOutput(string? path, string what)
-    {
-        if (path is null) return;
-        if (Directory.Exists(path))
-            throw new StartupException($"linebound: cannot {what} '{path}': it is a folder");
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null && !Directory.Exists(folder))
-            throw new StartupException($"linebound: cannot {what} '{path}': its folder does not exist");
-    }
 }

@@ -22,14 +22,14 @@ public static class SessionRecords
     /// <param name="services">The game services' state the run starts from (see <see cref="InputRecorder.Create"/>).</param>
     /// <exception cref="IOException">And <see cref="UnauthorizedAccessException"/>: the folder or the file cannot be made.</exception>
     public static InputRecorder Start(string dataFolder, RecordingHeader header, IReadOnlyList<KeyValuePair<string, object>> preferences,
-        DateTimeOffset started, string? services, DateTime utcNow)
+        DateTimeOffset started, string? services, DateTime utcNow, string? note = null)
     {
         string folder = Path.Combine(dataFolder, FolderName);
         Directory.CreateDirectory(folder);
-        Prune(folder, Kept - 1);
+        Prune(folder, Kept - 1, utcNow);
         string name = Prefix + utcNow.ToString("yyyyMMdd-HHmmssfff", CultureInfo.InvariantCulture) + "-"
                       + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + Extension;
-        return InputRecorder.Create(Path.Combine(folder, name), header, preferences, MaxBytes, started, services);
+        return InputRecorder.Create(Path.Combine(folder, name), header, preferences, MaxBytes, started, services, note);
     }
 
     /// <summary>Where the crash report of the run recorded at <paramref name="recordingPath"/> goes.</summary>
@@ -38,22 +38,50 @@ public static class SessionRecords
             ? recordingPath[..^Extension.Length] + CrashExtension
             : recordingPath + CrashExtension;
 
-    /// <summary>Removes the oldest runs (recording and crash report) until <paramref name="keep"/> are left; only names this class makes.</summary>
-    public static void Prune(string folder, int keep)
+    /// <summary>
+    /// Removes the oldest runs (recording and crash report) until <paramref name="keep"/> are left; only names this
+    /// class makes. Age is when a run's files were last written, not the date in the name: a clock that once ran
+    /// ahead names records after the future, and those must not outlive every real one. A time still ahead of
+    /// <paramref name="utcNow"/> counts as the oldest, for the same reason.
+    /// </summary>
+    public static void Prune(string folder, int keep, DateTime utcNow)
     {
-        var runs = new SortedSet<string>(StringComparer.Ordinal);
+        var written = new Dictionary<string, DateTime>(StringComparer.Ordinal);
         foreach (var path in Directory.EnumerateFiles(folder, Prefix + "*"))
         {
             string file = Path.GetFileName(path);
-            if (file.EndsWith(Extension, StringComparison.Ordinal)) runs.Add(file[..^Extension.Length]);
-            else if (file.EndsWith(CrashExtension, StringComparison.Ordinal)) runs.Add(file[..^CrashExtension.Length]);
+            string run;
+            if (file.EndsWith(Extension, StringComparison.Ordinal)) run = file[..^Extension.Length];
+            else if (file.EndsWith(CrashExtension, StringComparison.Ordinal)) run = file[..^CrashExtension.Length];
+            else continue;
+            DateTime time = LastWritten(path);
+            if (time > utcNow + FutureTolerance) time = DateTime.MinValue;
+            written[run] = written.TryGetValue(run, out var other) && other > time ? other : time;
         }
-        int excess = runs.Count - keep;
-        foreach (var run in runs)
+        int excess = written.Count - keep;
+        if (excess <= 0) return;
+        var oldestFirst = new List<KeyValuePair<string, DateTime>>(written);
+        oldestFirst.Sort((a, b) => a.Value != b.Value ? a.Value.CompareTo(b.Value) : string.CompareOrdinal(a.Key, b.Key));
+        foreach (var (run, _) in oldestFirst)
         {
             if (excess-- <= 0) break;
             TryDelete(Path.Combine(folder, run + Extension));
             TryDelete(Path.Combine(folder, run + CrashExtension));
+        }
+    }
+
+    /// <summary>How far ahead of now a file's time may be and still be believed (file systems round, clocks drift).</summary>
+    private static readonly TimeSpan FutureTolerance = TimeSpan.FromMinutes(1);
+
+    private static DateTime LastWritten(string path)
+    {
+        try
+        {
+            return File.GetLastWriteTimeUtc(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return DateTime.MinValue;
         }
     }
 

@@ -141,7 +141,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         StartupTimes.Mark("renderer");
         // The sound output exists before the game starts, so what start-up plays is heard.
         audio = SoundEffectBackend.TryCreate();
-        if (audio is null) Console.Error.WriteLine("No audio device: playing without sound.");
+        if (audio is null) Warnings.Write("No audio device: playing without sound.");
         StartupTimes.Mark("audio");
         var runtimeOptions = setup.RuntimeOptions(viewWidth, viewHeight) with { Audio = audio };
         var recorder = setup.StartRecording(viewWidth, viewHeight);

@@ -15,8 +15,10 @@ public static class WindowLauncher
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static int Run(LaunchOptions options)
     {
-        StartupJitProfile.Start(DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
+        // The log first, so a warning about the profile is kept in it.
         using var log = DebugLogSetup.Start(options);
+        // A replay leaves the data folder as it found it, so it keeps no profile either.
+        if (options.ReplayPath is null) StartupJitProfile.Start(DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
         StartupTimes.Mark("main");
         using var setup = RunSetup.Prepare(options);
         return WindowRun.Run(options, setup);

@@ -30,7 +30,7 @@ public static class WindowRun
         using (game)
         {
             // SDL picks its video driver when the game is made; one that shows nothing would run unseen forever.
-            if (DisplayCheck.InvisibleDriver(SdlVideoDriver.Current()) is { } invisible)
+            if (DisplayCheck.InvisibleDriver(SdlVideoDriver.Current(), Environment.GetEnvironmentVariable) is { } invisible)
             {
                 Console.Error.WriteLine(invisible);
                 return ExitCodes.Failure;
@@ -60,7 +60,8 @@ public static class WindowRun
             // A player may close the window before the last frame; what ran is still recorded.
             if (game.Runtime is not null) setup.Finish(game.Runtime, game.FramesRun, game.LastLetterbox);
             game.PlaceAtExit?.Write(setup.Preferences);
-            return game.ScreenshotFailed ? ExitCodes.Failure : ExitCodes.Success;
+            // A screenshot file that cannot be written is the user's to fix, as any other output.
+            return game.ScreenshotFailed ? ExitCodes.Usage : ExitCodes.Success;
         }
     }
 }

@@ -127,6 +127,33 @@ public sealed class DebugLogTests : IDisposable
         }
     }
 
+    [Storage.LinuxOnlyTheory]
+    [InlineData(Storage.NonRegularFile.Pipe, false)]
+    [InlineData(Storage.NonRegularFile.Folder, false)]
+    [InlineData(Storage.NonRegularFile.ZeroLink, false)]
+    [InlineData("link to /dev/full", false)]
+    [InlineData(Storage.NonRegularFile.Pipe, true)] // the old file's place, reached when the log moves aside
+    public void A_log_that_is_no_regular_file_never_blocks_nor_throws_and_says_so_once(string kind, bool inOldPlace)
+    {
+        Directory.CreateDirectory(folder);
+        string target = inOldPlace ? OldPath : LogPath;
+        if (kind == "link to /dev/full") File.CreateSymbolicLink(target, "/dev/full");
+        else Storage.NonRegularFile.Create(kind, target);
+        var echo = new StringWriter();
+        using var log = Log(echo);
+
+        Storage.NonRegularFile.WithinSeconds(10, () =>
+        {
+            // Enough to reach the cap and move the file aside onto the old file's place.
+            for (int i = 0; i < 20; i++) log.Write("a line of the log");
+            return 0;
+        });
+
+        var lines = echo.ToString().ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(20, lines.Count(line => line == "a line of the log"));
+        Assert.Equal(inOldPlace ? 0 : 1, lines.Count(line => line.StartsWith("linebound: the debug log", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Lines_from_many_threads_are_each_written_whole()
     {

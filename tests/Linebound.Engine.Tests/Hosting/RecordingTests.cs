@@ -41,10 +41,20 @@ public sealed class RecordingTests : IDisposable
     [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#services [1]\n", "recording:2: expected '#services' and the game services' state as one JSON object")]
     [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#services {\"achievements\":{\"a\":1}}\n", "recording:2: expected '#services' and the game services' state as one JSON object")]
     [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#started 2025-05-01\n", "recording:2: expected '#started' and a date and time such as 2025-05-01T18:30:00.0000000+00:00")]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#preferences {\"a\":\"\\ud800\"}\n", "recording:2: expected '#preferences' and a JSON object of whole numbers and strings")]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#preferences {\"\\udc00\":1}\n", "recording:2: expected '#preferences' and a JSON object of whole numbers and strings")]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#services {\"leaderboards\":{\"\\ud800\":[]}}\n", "recording:2: expected '#services' and the game services' state as one JSON object")]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#services {\"achievements\":{\"a\":\"\\ud800\"}}\n", "recording:2: expected '#services' and the game services' state as one JSON object")]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#started 9999-12-31T23:59:59.0000000+00:00\n", "recording:2: the start 9999-12-31T23:59:59.0000000+00:00 is too late")]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#frames\n", "recording:2: expected '#frames' and its value")]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#frames 99999999999\n", "recording:2: expected '#frames N' with N of 1 or more: the number is too large")]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n99999999999 up\n", "recording:2: the frame number '99999999999' is too large")]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n1 \u001b[31mred\n", "recording:2: unknown event '\\u001B[31mred'")]
     public void A_malformed_recording_is_refused_with_its_line(string text, string message)
     {
         var e = Assert.Throws<RecordingException>(() => Recording.Parse(text));
-        Assert.Equal(message, e.Message);
+        Assert.StartsWith(message, e.Message);
+        Assert.DoesNotContain('\u001b', e.Message);
     }
 
     [Fact]
@@ -118,11 +128,13 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal(100, recording.Frames);
     }
 
-    [Fact]
-    public void A_killed_run_replays_up_to_its_last_event()
+    [Theory]
+    [InlineData("5 down 1 2\n17 up\n", 17)]
+    [InlineData("5 down 1 2\n17 up\n#truncated 240 the recording reached its size cap\n", 240)] // killed after its cap
+    public void A_killed_run_replays_up_to_the_last_frame_it_is_known_to_have_reached(string lines, int frames)
     {
-        var recording = Recording.Parse($"{Header.Format()}\n5 down 1 2\n17 up\n");
-        Assert.Equal(17, recording.Frames);
+        var recording = Recording.Parse($"{Header.Format()}\n{lines}");
+        Assert.Equal(frames, recording.Frames);
         Assert.Empty(recording.Preferences);
     }
 

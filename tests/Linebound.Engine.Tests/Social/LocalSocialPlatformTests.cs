@@ -220,6 +220,28 @@ public sealed class LocalSocialPlatformTests : IDisposable
         Assert.Contains("\"score\": 210", File.ReadAllText(FilePath), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("an achievement id", "\"achievements\": { \"\\ud800\": \"2025-02-03T10:00:00+00:00\" }")]
+    [InlineData("a board name", "\"leaderboards\": { \"\\udfff\": [] }")]
+    [InlineData("a date", "\"achievements\": { \"walls\": \"2025-02-0\\ud800\" }")]
+    [InlineData("a key", "\"\\ud800\": 1")]
+    public void A_lone_surrogate_escape_costs_only_its_entry_and_the_rest_is_under_the_real_name_at_once(string where, string damaged)
+    {
+        string text = "{ \"profile\": {}, \"leaderboards\": { \"" + Board + "\": [ { \"score\": 210, \"date\": \"2025-02-01T10:00:00+00:00\" } ] }, "
+                      + damaged + " }";
+        File.WriteAllText(FilePath, text);
+
+        var platform = Open();
+
+        string keptAside = folder.Combine(LocalSocialPlatform.FileName + ".broken-20250305-120000");
+        Assert.True(File.Exists(keptAside), $"the file with a lone surrogate in {where} was not kept aside");
+        Assert.Equal(text, File.ReadAllText(keptAside));
+        Assert.Contains("1 entry", Assert.Single(warnings));
+        Assert.Equal([210L], platform.Scores(Board).Select(e => e.Score));
+        // Written before the game goes on, not on the writer's time: a kill now still finds the scores.
+        Assert.Contains("\"score\": 210", File.ReadAllText(FilePath), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_copy_without_the_folder_lock_reads_the_scores_but_never_writes_nor_moves_the_file()
     {
