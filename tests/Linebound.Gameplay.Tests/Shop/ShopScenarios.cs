@@ -224,6 +224,39 @@ public sealed class ShopScenarios
     }
 
     [Fact]
+    public void Quick_clicks_on_buy_land_on_the_sliding_window_not_on_the_tiles_behind_it()
+    {
+        var game = Game(300);
+        var shop = Open(game);
+        var window = shop.buyConfirmation!;
+        var buy = Centre(game, "Skin_sky");
+        game.Host.Press(buy);
+        game.Host.Release();
+
+        // While it slides in, the backdrop takes a tap on a tile and does nothing with it.
+        Assert.Equal("BuyConfirmation", game.Runtime.Events.HitTest(Centre(game, "Skin_mint"))?.Name);
+        game.Tap("Skin_mint");
+        Assert.Equal("Buy Sky for 50 gems?", Summary(game).GetProperty("buyWindow").GetString());
+
+        game.RunUntil(() => window.canvasGroup!.BlocksInput, limit: 14);
+        var confirm = Centre(game, "ConfirmBuyButton");
+        // Three clicks: one buys, one lands while the window slides away, one after it has gone.
+        string? under = null;
+        foreach (int pause in new[] { 2, 12, 30 })
+        {
+            game.Host.Press(confirm);
+            game.Host.Release();
+            under ??= game.Runtime.Events.HitTest(confirm)?.Name;
+            game.Run(pause);
+        }
+
+        Assert.Equal("BuyConfirmation", under); // hiding, the window still takes the taps
+        Assert.Equal(250, GemsController.cnt);
+        Assert.Equal(new[] { "default", "sky" }, BallManager.data.Where(b => b.bought).Select(b => b.id).OrderBy(id => id));
+        Assert.Equal("sky", BallManager.current.id);
+    }
+
+    [Fact]
     public void A_drag_that_begins_on_a_tile_scrolls_the_list_and_buys_nothing()
     {
         var game = Game(500);
@@ -323,7 +356,9 @@ public sealed class ShopScenarios
 
         game.Tap("Skin_sky");
         game.Run(5);
-        game.Tap("CloseShopButton"); // the window is still taking no input: the close button below takes the tap
+        game.Tap("CloseShopButton"); // the sliding window's backdrop takes the tap: the shop stays open
+        Assert.True(shop.SceneObject.ActiveInHierarchy);
+        shop.close(); // closed under the half-shown window all the same
         Open(game);
         Assert.False(shop.buyConfirmation.SceneObject.ActiveSelf);
         Assert.Equal(ShopTuningHidden, shop.buyConfirmation.windowSize!.AnchoredPosition);

@@ -82,14 +82,17 @@ public static class ShopBuilder
 
     private static BuyConfirmation BuyWindow(Runtime runtime, SceneObject screen, CustomizationController controller)
     {
+        // The backdrop takes every tap while the window is up, moving or not, so none reaches a tile behind it;
+        // only the panel's buttons wait, through the panel's group, until it has arrived.
         var backdrop = Fill(runtime, "BuyConfirmation", screen, active: false);
         Image(backdrop, null, Tuning.UI_COVER);
-        var group = backdrop.SceneObject.AddComponent<UIGroup>();
 
         var area = Element(runtime, "BuyArea", backdrop.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(281.25f, 500));
         area.SceneObject.AddComponent<UIScaler>();
         var panel = Element(runtime, "BuyPanel", area.SceneObject, new Vector2(0.5f, 0.5f), ShopTuning.WINDOW_HIDDEN_AT, ShopTuning.WINDOW_SIZE);
         Image(panel, Art.RoundedPanel, ShopTuning.WINDOW);
+        var group = panel.SceneObject.AddComponent<UIGroup>();
+        group.BlocksInput = false;
 
         var picture = Element(runtime, "BuyPreview", panel.SceneObject, new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(72));
         var preview = Image(picture, null, Color.White, takesHits: false);
