@@ -23,8 +23,9 @@ public static class ShopBuilder
     {
         var screen = Fill(runtime, "Customization", canvas, active: false);
         Image(screen, null, ShopTuning.SCREEN);
-        screen.SceneObject.AddComponent(new AudioSource { Clip = Sounds.Purchase });
+        screen.SceneObject.AddComponent(new AudioSource { Clip = Sounds.Purchase }); // the first source: the buy sound
         var controller = screen.SceneObject.AddComponent<CustomizationController>();
+        controller.notEnoughGemsSound = screen.SceneObject.AddComponent(new AudioSource { Clip = Sounds.NotEnoughGems });
         controller.tileTemplate = ContentRegistry.Template(runtime, ShopTileTemplate.PATH);
 
         var area = Element(runtime, "ShopArea", screen.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(281.25f, 500));
