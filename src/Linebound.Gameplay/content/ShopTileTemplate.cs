@@ -48,7 +48,7 @@ public static class ShopTileTemplate
         // In the price's place once the skin is owned: "Owned" from where the gem stood, or for the worn
         // skin a tick in the gem's place and "Worn" in the price's, in the title's green.
         var owned = Element(runtime, "OwnedTag", tile.SceneObject, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(64, 30), active: false);
-        Label(owned, "Owned", 14, Color.White.WithAlpha(0.7f), bold: true).Align = TextAlign.Left;
+        Label(owned, "Owned", 14, Tuning.UI_TEXT_SOFT, bold: true).Align = TextAlign.Left;
         var worn = Element(runtime, "WornTag", tile.SceneObject, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(64, 30), active: false);
         var wornColor = Common.opaqueColor(BallShowcase.SELECTED_COLOR);
         var tick = Element(runtime, "WornTick", worn.SceneObject, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(16, 16));

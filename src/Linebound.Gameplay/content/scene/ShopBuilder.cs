@@ -23,7 +23,8 @@ public static class ShopBuilder
     {
         var screen = Fill(runtime, "Customization", canvas, active: false);
         Image(screen, null, ShopTuning.SCREEN);
-        screen.SceneObject.AddComponent(new AudioSource { Clip = Sounds.Purchase }); // the first source: the buy sound
+        // The controller takes the first audio source of its object for the buy sound, so that one comes first.
+        screen.SceneObject.AddComponent(new AudioSource { Clip = Sounds.Purchase });
         var controller = screen.SceneObject.AddComponent<CustomizationController>();
         controller.notEnoughGemsSound = screen.SceneObject.AddComponent(new AudioSource { Clip = Sounds.NotEnoughGems });
         controller.tileTemplate = ContentRegistry.Template(runtime, ShopTileTemplate.PATH);
