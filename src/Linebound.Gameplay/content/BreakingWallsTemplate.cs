@@ -1,3 +1,4 @@
+using Linebound.Engine.Audio;
 using Linebound.Engine.Physics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
@@ -11,7 +12,7 @@ public static class BreakingWallsTemplate
 {
     public const string PATH = "Modes/BreakingWalls";
 
-    /// <summary>A piece: the tinted piece sprite over a bouncy box of the same size.</summary>
+    /// <summary>A piece: the tinted piece sprite over a bouncy box of the same size, with its knock and its breaking sound.</summary>
     public static readonly ObjectTemplate Piece = new("BreakingWall", (runtime, parent) =>
     {
         var o = new SceneObject(runtime, "BreakingWall", parent);
@@ -22,7 +23,9 @@ public static class BreakingWallsTemplate
         box.Size = WallArt.Piece.Size;
         box.Bounciness = WallsTuning.BOUNCINESS;
         box.Friction = WallsTuning.FRICTION;
-        o.AddComponent<BreakingWall>();
+        var piece = o.AddComponent<BreakingWall>();
+        piece.knockSound = o.AddComponent(new AudioSource { Clip = Sounds.WallKnock });
+        piece.breakSound = o.AddComponent(new AudioSource { Clip = Sounds.WallBreak });
         return o;
     });
 

@@ -3,6 +3,7 @@ using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
+using Linebound.Gameplay.Shell;
 using Linebound.Gameplay.Shop;
 using static Linebound.Gameplay.Content.UiFactory;
 
@@ -10,7 +11,8 @@ namespace Linebound.Gameplay.Content;
 
 /// <summary>
 /// One tile of the shop's list: a rounded plate hanging from the list's top, the shining ball on the left,
-/// the skin's title beside it and the price badge (a gem and the price) on the right.
+/// the skin's title beside it and the price badge (a gem and the price) on the right, or, once owned, what
+/// the skin is to the player: owned, or worn.
 /// </summary>
 public static class ShopTileTemplate
 {
@@ -43,11 +45,24 @@ public static class ShopTileTemplate
         var price = Label(priceRect, "", 16, ShopTuning.PRICE, bold: true);
         price.Align = TextAlign.Left;
 
+        // In the price's place once the skin is owned: "Owned" from where the gem stood, or for the worn
+        // skin a tick in the gem's place and "Worn" in the price's, in the title's green.
+        var owned = Element(runtime, "OwnedTag", tile.SceneObject, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(64, 30), active: false);
+        Label(owned, "Owned", 14, Tuning.UI_TEXT_SOFT, bold: true).Align = TextAlign.Left;
+        var worn = Element(runtime, "WornTag", tile.SceneObject, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(64, 30), active: false);
+        var wornColor = Common.opaqueColor(BallShowcase.SELECTED_COLOR);
+        var tick = Element(runtime, "WornTick", worn.SceneObject, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(16, 16));
+        Image(tick, ScreensArt.Check, wornColor, takesHits: false).PreserveAspect = true;
+        var wornText = Element(runtime, "WornText", worn.SceneObject, new Vector2(0, 0.5f), new Vector2(20 + 22, 0), new Vector2(44, 30));
+        Label(wornText, "Worn", 14, wornColor, bold: true).Align = TextAlign.Left;
+
         var showcase = tile.SceneObject.AddComponent<BallShowcase>();
         showcase.previewImage = preview;
         showcase.title = title;
         showcase.price = price;
         showcase.priceTag = tag.SceneObject;
+        showcase.ownedTag = owned.SceneObject;
+        showcase.wornTag = worn.SceneObject;
         return tile.SceneObject;
     });
 }

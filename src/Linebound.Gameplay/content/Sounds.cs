@@ -22,7 +22,27 @@ public static class Sounds
     // A bright coin-like pair of notes climbing an octave: something was bought.
     private static readonly Lazy<AudioClip> purchase = new(() => Chime("purchase", new[] { 987.77f, 1318.5f, 1975.5f }, 0.07f, 0.35f, 0.32f));
 
+    // A quick rising blip, the click's mirror: sound is back.
+    private static readonly Lazy<AudioClip> soundOn = new(() => Tone("sound-on", 0.09f, t => 700 + 7000 * t, 0.3f, attack: 0.003f));
+
+    // A soft low thud falling a little, with a touch of its octave so small speakers carry it: not enough gems.
+    private static readonly Lazy<AudioClip> notEnoughGems = new(() => Tone("not-enough-gems", 0.18f, t => 210 - 240 * t, 0.45f, attack: 0.004f, overtone: 0.5f));
+
+    // A short dry knock on a wall piece, and the lower, longer crunch of the one that gives way.
+    private static readonly Lazy<AudioClip> wallKnock = new(() => Tone("wall-knock", 0.07f, t => 340 - 1500 * t, 0.45f, attack: 0.001f, overtone: 0.6f));
+    private static readonly Lazy<AudioClip> wallBreak = new(() => Tone("wall-break", 0.3f, t => 520 * MathF.Pow(0.25f, t / 0.3f), 0.5f, attack: 0.001f, overtone: 0.8f));
+
+    // The countdown: a short bell on A5 for each number, and the octave above, ringing longer, for "GO!".
+    private static readonly Lazy<AudioClip> countdownTick = new(() => Chime("countdown-tick", new[] { 880f }, 0, 0.14f, 0.32f));
+    private static readonly Lazy<AudioClip> countdownGo = new(() => Chime("countdown-go", new[] { 1760f }, 0, 0.4f, 0.32f));
+
     public static AudioClip Click => click.Value;
+    public static AudioClip SoundOn => soundOn.Value;
+    public static AudioClip NotEnoughGems => notEnoughGems.Value;
+    public static AudioClip WallKnock => wallKnock.Value;
+    public static AudioClip WallBreak => wallBreak.Value;
+    public static AudioClip CountdownTick => countdownTick.Value;
+    public static AudioClip CountdownGo => countdownGo.Value;
     public static AudioClip Purchase => purchase.Value;
     public static AudioClip FinishLine => finishLine.Value;
     public static AudioClip GemPickup => gemPickup.Value;
@@ -57,8 +77,8 @@ public static class Sounds
         return new AudioClip(name, samples, RATE);
     }
 
-    /// <summary>A sine sweep with a soft square-law decay.</summary>
-    private static AudioClip Tone(string name, float seconds, Func<float, float> frequency, float volume, float attack, bool vibrato = false)
+    /// <summary>A sine sweep with a soft square-law decay, and an octave above it <paramref name="overtone"/> as loud.</summary>
+    private static AudioClip Tone(string name, float seconds, Func<float, float> frequency, float volume, float attack, bool vibrato = false, float overtone = 0)
     {
         int n = (int)(seconds * RATE);
         var samples = new float[n];
@@ -69,7 +89,7 @@ public static class Sounds
             float f = frequency(t) * (vibrato ? 1 + 0.015f * MathF.Sin(t * 2 * MathF.PI * 6) : 1);
             phase += 2 * Math.PI * f / RATE;
             float envelope = MathF.Min(1, t / attack) * MathF.Pow(1 - t / seconds, 2);
-            samples[i] = (float)Math.Sin(phase) * envelope * volume;
+            samples[i] = (float)(Math.Sin(phase) + overtone * Math.Sin(2 * phase)) / (1 + overtone) * envelope * volume;
         }
         return new AudioClip(name, samples, RATE);
     }

@@ -34,4 +34,8 @@ public static class WallsTuning
     // Breaking pieces in the player's green, the colour of a platform being drawn: they are a passing
     // help, not part of the world. Hits fade them; the closing blink turns them red.
     public static readonly Color BREAKING_WALL_COLOR = Common.opaqueColor(0x2ECC71);
+
+    // A hit piece flashes white for six frames: long enough to catch the eye at the edge of the view,
+    // short enough to be over before the ball is back.
+    public const float BREAKING_WALL_FLASH_TIME = 0.1f;
 }

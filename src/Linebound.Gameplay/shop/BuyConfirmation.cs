@@ -12,13 +12,15 @@ namespace Linebound.Gameplay.Shop;
 
 /// <summary>
 /// The buy window: a panel that slides up over a darkening backdrop in 0.2 s of real time and asks whether
-/// to buy the offered skin. It takes input only once fully shown; a press on the backdrop outside the panel
-/// hides it. Showing and hiding share one timer, so either continues from where the other stopped.
+/// to buy the offered skin. The backdrop takes every tap, so nothing behind the window reacts while it moves;
+/// the panel's buttons take input only once it is fully shown, and then a press on the backdrop outside the
+/// panel hides it. Showing and hiding share one timer, so either continues from where the other stopped.
 /// </summary>
 public sealed class BuyConfirmation : Component, IPointerDownHandler
 {
     public const float ANIMATION_TIME = 0.2f;
 
+    /// <summary>The panel's group: its buttons take taps only once the panel has arrived.</summary>
     public UIGroup? canvasGroup;
     public UIRect? windowSize;
     public UIImage? previewImage;

@@ -28,6 +28,9 @@ public sealed class CustomizationController : Component
     public BuyConfirmation? buyConfirmation;
     public UILabel? gemsCnt;
     public AudioSource? buySound;
+
+    /// <summary>The low sound of a skin the wallet does not cover, with the balance's red flash.</summary>
+    public AudioSource? notEnoughGemsSound;
     public BallShowcase? current;
 
     /// <summary>The tiles in list order, for the snapshot and tests.</summary>
@@ -75,9 +78,10 @@ public sealed class CustomizationController : Component
         else close();
     }
 
-    /// <summary>Flashes the balance red; a second flash starts the second afresh.</summary>
+    /// <summary>Flashes the balance red, with a low sound; a second flash starts the second afresh.</summary>
     public void flashNotEnoughGems()
     {
+        notEnoughGemsSound?.Play();
         StopRoutine(flash);
         flash = StartRoutine(onNotEnoughGems());
     }

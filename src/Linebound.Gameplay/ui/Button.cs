@@ -2,6 +2,7 @@ using Linebound.Engine.Animation;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
+using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.UI;
 
@@ -9,7 +10,7 @@ namespace Linebound.Gameplay.UI;
 /// The base of every touch button. A press that passes the button's own hit test holds it: the button
 /// becomes the selected element (so no platform starts under it), its image turns grey and its animation
 /// freezes. The first frame the pointer is off it cancels the press; a release still on it restores the
-/// look and then fires <see cref="onInteraction"/>, so listeners see the button as it normally looks.
+/// look, clicks and then fires <see cref="onInteraction"/>, so listeners see the button as it normally looks.
 /// </summary>
 public class Button : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler, IPointerCancelHandler
 {
@@ -80,8 +81,15 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IDragHa
     {
         if (pointer is null || !TouchIsInBounds(Live())) return;
         onUnactive();
+        click();
         onInteraction?.Invoke();
     }
+
+    /// <summary>
+    /// Every completed press answers with the click, before its action runs (so the sound switch clicks as
+    /// it turns sound off). A button whose presses can end in different ways gives each its own sound instead.
+    /// </summary>
+    protected virtual void click() => Main.playButtonClickSound();
 
     /// <summary>A drag on a button does nothing to it; inside a list, the list takes a long enough drag over.</summary>
     public virtual void OnDrag(PointerEvent e) { }

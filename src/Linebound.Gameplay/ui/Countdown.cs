@@ -1,5 +1,6 @@
 using System.Collections;
 using Linebound.Engine.Animation;
+using Linebound.Engine.Audio;
 using Linebound.Engine.Routines;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
@@ -10,7 +11,7 @@ namespace Linebound.Gameplay.UI;
 /// <summary>
 /// "3", "2", "1", "GO!" one second of game time apart before a continued session, then the ball back in
 /// play a second later. Two labels take turns, each new number popping up in front of the last one while
-/// that one fades behind it.
+/// that one fades behind it; each number ticks, "GO!" rings higher.
 /// </summary>
 public sealed class Countdown : Component
 {
@@ -21,6 +22,10 @@ public sealed class Countdown : Component
     public AnimationPlayer secondary = null!;
     public UILabel primaryT = null!;
     public UILabel secondaryT = null!;
+
+    /// <summary>A tick with each number, and a brighter sound with "GO!".</summary>
+    public AudioSource? tickSound;
+    public AudioSource? goSound;
     private RoutineHandle routine;
 
     protected override void OnCreate()
@@ -47,14 +52,14 @@ public sealed class Countdown : Component
     private IEnumerator animate(bool continueLastSession)
     {
         primary.SceneObject.SetActive(true);
-        show(primary, primaryT, "3");
+        show(primary, primaryT, "3", tickSound);
         yield return oneSecond;
         secondary.SceneObject.SetActive(true);
-        show(secondary, secondaryT, "2");
+        show(secondary, secondaryT, "2", tickSound);
         yield return oneSecond;
-        show(primary, primaryT, "1");
+        show(primary, primaryT, "1", tickSound);
         yield return oneSecond;
-        show(secondary, secondaryT, "GO!");
+        show(secondary, secondaryT, "GO!", goSound);
         yield return oneSecond;
         var controller = GameController.instance!;
         controller.running = true;
@@ -63,10 +68,11 @@ public sealed class Countdown : Component
         SceneObject.SetActive(false);
     }
 
-    private static void show(AnimationPlayer player, UILabel label, string text)
+    private static void show(AnimationPlayer player, UILabel label, string text, AudioSource? sound)
     {
         label.Text = text;
         player.Transform.SetSiblingIndex(1);
         player.Play(STATE);
+        sound?.Play();
     }
 }

@@ -64,7 +64,6 @@ public sealed class PlayButton : Button
     {
         cover.SceneObject.SetActive(true);
         if (animator is not null) animator.Enabled = false;
-        Main.playButtonClickSound();
         StartRoutine(turnToBall());
     }
 

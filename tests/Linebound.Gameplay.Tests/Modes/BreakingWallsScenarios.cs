@@ -21,13 +21,19 @@ public sealed class BreakingWallsScenarios
 
     private static float Height(BreakingWall piece) => piece.Transform.LocalScale.Y * piece.spriteRenderer.Sprite!.Size.Y;
 
-    /// <summary>Throws the ball level at the middle of the bottom left piece until it hits and comes back.</summary>
+    /// <summary>Throws the ball level at the middle of the bottom left piece until it hits and comes back, and the hit's flash is over.</summary>
     private void HitBottomLeft(BreakingWalls walls)
     {
-        int before = walls.walls[0].health;
+        Hit(walls.walls[0]);
+        game.RunUntil(() => walls.walls[0].spriteRenderer.Color != Color.White, limit: 10);
+    }
+
+    /// <summary>Throws the ball at the bottom left piece and runs up to the frame of the hit.</summary>
+    private void Hit(BreakingWall piece)
+    {
+        int before = piece.health;
         game.Throw(new Vector2(-1.5f, -3.75f), new Vector2(-8, 3));
-        game.RunUntil(() => walls.walls[0].health < before, limit: 20);
-        game.Run(1);
+        game.RunUntil(() => piece.health < before, limit: 20);
     }
 
     [Theory]
@@ -90,6 +96,26 @@ public sealed class BreakingWallsScenarios
         game.RunUntil(() => !game.Controller.running, limit: 30);
         Assert.Equal(0, piece.health);
         Assert.Contains(piece, walls.walls);
+    }
+
+    [Fact]
+    public void A_hit_knocks_and_flashes_the_piece_white_for_six_frames_and_the_breaking_hit_sounds_its_own()
+    {
+        var walls = CreateWalls();
+        var piece = walls.walls[0];
+        var sounds = SoundLog.On(game.Runtime);
+
+        Hit(piece);
+        Assert.Equal(Color.White, piece.spriteRenderer.Color);
+        Assert.Equal(new[] { "wall-knock" }, sounds.Played.Where(name => name.StartsWith("wall")));
+        int frames = game.RunUntil(() => piece.spriteRenderer.Color != Color.White, limit: 10);
+        Assert.Equal(6, frames);
+        Assert.Equal(WallsTuning.BREAKING_WALL_COLOR.WithAlpha(2f / 3), piece.spriteRenderer.Color);
+
+        HitBottomLeft(walls);
+        Hit(piece);
+        Assert.False(piece.SceneObject.ActiveSelf);
+        Assert.Equal(new[] { "wall-knock", "wall-knock", "wall-break" }, sounds.Played.Where(name => name.StartsWith("wall")));
     }
 
     [Fact]

@@ -29,25 +29,31 @@ public sealed class ResultScenarios
         Assert.Equal(0, ScreenSummary.Of(game).GetProperty("result").GetProperty("coverAlpha").GetDouble());
     }
 
-    /// <summary>Each label change of the countdown, by frames after the continue; running is the relaunch.</summary>
+    /// <summary>Each label change of the countdown, by frames after the continue, with what was heard; running is the relaunch.</summary>
     [Fact]
-    public void The_countdown_shows_3_2_1_GO_a_second_apart_and_relaunches_the_ball_a_second_later()
+    public void The_countdown_shows_3_2_1_GO_a_second_apart_each_with_its_sound_and_relaunches_the_ball_a_second_later()
     {
         game.Controller.cameraHeight = 20f;
         game.Controller.gameOver();
+        var sounds = SoundLog.On(game.Runtime);
         game.Tap("ContinueButton");
         var countdown = game.Controller.countdown!;
+        Assert.Equal(new[] { "click", "countdown-tick" }, sounds.Played);
         var changes = new List<(int frame, string? text)> { (0, countdown.shown()) };
+        var heard = new List<(int frame, string sound)>();
         int relaunch = -1, hidden = -1;
         for (int frame = 1; frame <= 310 && hidden < 0; frame++)
         {
+            int before = sounds.Played.Count;
             game.Host.Step();
+            heard.AddRange(sounds.Since(before).Select(sound => (frame, sound)));
             var text = countdown.shown();
             if (text is not null && text != changes[^1].text) changes.Add((frame, text));
             if (relaunch < 0 && game.Controller.running) relaunch = frame;
             if (!countdown.SceneObject.ActiveSelf) hidden = frame;
         }
         Assert.Equal(new[] { (0, (string?)"3"), (60, "2"), (120, "1"), (180, "GO!") }, changes);
+        Assert.Equal(new[] { (60, "countdown-tick"), (120, "countdown-tick"), (180, "countdown-go") }, heard);
         Assert.Equal(240, relaunch);
         Assert.Equal(300, hidden);
         Assert.Null(countdown.shown());

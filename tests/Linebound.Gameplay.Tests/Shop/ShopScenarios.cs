@@ -42,6 +42,14 @@ public sealed class ShopScenarios
         return JsonDocument.Parse(snapshot).RootElement.GetProperty("game").Clone();
     }
 
+    /// <summary>What stands on the tile's right: "price", "owned" or "worn" (more than one would be a fault: they share the place).</summary>
+    private static string Tag(GameFixture game, string id)
+    {
+        var tile = Tile(game, id);
+        var shown = new[] { ("price", tile.priceTag!), ("owned", tile.ownedTag!), ("worn", tile.wornTag!) }.Where(t => t.Item2.ActiveSelf).Select(t => t.Item1);
+        return string.Join("+", shown);
+    }
+
     private static Vector2 Centre(GameFixture game, string name) => game.Runtime.Find(name)!.GetComponent<UIRect>()!.PixelRect().Center;
 
     [Fact]
@@ -74,6 +82,7 @@ public sealed class ShopScenarios
         Assert.False(worn.priceTag!.ActiveSelf);
         Assert.Equal("SkinList", game.Runtime.Events.HitTest(Centre(game, "Skin_default"))?.Name);
         Assert.Equal("50", Tile(game, "sky").price!.Text);
+        Assert.Equal(("worn", "price"), (Tag(game, "default"), Tag(game, "sky")));
 
         game.Tap("CloseShopButton");
         Assert.False(shop.SceneObject.ActiveInHierarchy);
@@ -130,10 +139,12 @@ public sealed class ShopScenarios
     [Theory]
     [InlineData(49, false)]
     [InlineData(50, true)]
-    public void A_skin_of_50_gems_is_offered_with_50_and_flashes_the_balance_red_for_a_second_with_49(int gems, bool offered)
+    public void A_skin_of_50_gems_is_offered_with_50_and_refused_with_49_by_a_red_balance_a_low_sound_and_a_shake(int gems, bool offered)
     {
         var game = Game(gems);
         var shop = Open(game);
+        var sounds = SoundLog.On(game.Runtime);
+        var tile = Tile(game, "sky").GetComponent<UIRect>()!;
         game.Tap("Skin_sky");
 
         var summary = Summary(game);
@@ -141,16 +152,51 @@ public sealed class ShopScenarios
         {
             Assert.Equal("Buy Sky for 50 gems?", summary.GetProperty("buyWindow").GetString());
             Assert.Equal(WHITE, summary.GetProperty("shop").GetProperty("balanceColor").GetString());
+            Assert.Equal(new[] { "click" }, sounds.Played);
+            Assert.Equal(0, tile.AnchoredPosition.X);
             return;
         }
         Assert.Equal(JsonValueKind.Null, summary.GetProperty("buyWindow").ValueKind);
         Assert.Equal(RED, summary.GetProperty("shop").GetProperty("balanceColor").GetString());
+        Assert.Equal(new[] { "not-enough-gems" }, sounds.Played);
+
+        // The tile swings to either side of its place for 0.3 s of real time (the release frame ran the first step) and rests there again.
+        float y = tile.AnchoredPosition.Y;
+        var swings = new List<float> { tile.AnchoredPosition.X };
+        for (int i = 0; i < 17; i++)
+        {
+            game.Run(1);
+            swings.Add(tile.AnchoredPosition.X);
+        }
+        Assert.Contains(swings, x => x > BallShowcase.SHAKE_AMPLITUDE / 2);
+        Assert.Contains(swings, x => x < -BallShowcase.SHAKE_AMPLITUDE / 2);
+        Assert.All(swings, x => Assert.InRange(x, -BallShowcase.SHAKE_AMPLITUDE, BallShowcase.SHAKE_AMPLITUDE));
+        Assert.NotEqual(0, swings[^2]);
+        Assert.Equal(0, swings[^1], 4);
+        Assert.Equal(y, tile.AnchoredPosition.Y);
+
         // Red from the release frame for one second of real time, then white again.
-        game.Run(58);
+        game.Run(58 - 17);
         Assert.Equal(RED, shop.gemsCnt!.Color.ToHex());
         game.Run(2);
         Assert.Equal(WHITE, shop.gemsCnt.Color.ToHex());
         Assert.Equal(gems, GemsController.cnt);
+    }
+
+    [Fact]
+    public void A_shop_closed_mid_shake_reopens_with_the_tile_in_its_place()
+    {
+        var game = Game(0);
+        var shop = Open(game);
+        var tile = Tile(game, "sky").GetComponent<UIRect>()!;
+        game.Tap("Skin_sky");
+        game.Run(3);
+        Assert.NotEqual(0, tile.AnchoredPosition.X);
+        game.Host.PressBack();
+        Open(game);
+        Assert.Equal(0, tile.AnchoredPosition.X);
+        game.Run(30);
+        Assert.Equal(0, tile.AnchoredPosition.X);
     }
 
     [Theory]
@@ -160,7 +206,7 @@ public sealed class ShopScenarios
     {
         var game = Game(gems);
         var shop = Open(game);
-        var heard = SoundsHeard.On(game);
+        var heard = SoundLog.On(game.Runtime);
         game.Tap("Skin_sky");
         game.Run(15);
         Assert.Equal(0, heard.Count(Sounds.Purchase)); // offered is not bought
@@ -178,6 +224,7 @@ public sealed class ShopScenarios
         Assert.Same(sky, shop.current);
         Assert.Equal(Common.opaqueColor(BallShowcase.SELECTED_COLOR), sky.title!.Color);
         Assert.Equal(Color.White, Tile(game, "default").title!.Color);
+        Assert.Equal(("worn", "owned"), (Tag(game, "sky"), Tag(game, "default")));
         Assert.Same(sky.data.sprite, game.Ball.sprite.Sprite);
         game.Run(15);
         Assert.False(shop.buyConfirmation!.SceneObject.ActiveSelf);
@@ -193,10 +240,12 @@ public sealed class ShopScenarios
     {
         var game = Game(0, "mint");
         var shop = Open(game);
-        var heard = SoundsHeard.On(game);
+        Assert.Equal(("worn", "owned"), (Tag(game, "default"), Tag(game, "mint")));
+        var sounds = SoundLog.On(game.Runtime);
         game.Tap("Skin_mint");
-        Assert.Equal(1, heard.Count(Sounds.Click));
-        Assert.Equal(0, heard.Count(Sounds.Purchase));
+        // One click, no purchase sound: an owned skin is only worn.
+        Assert.Equal(new[] { "click" }, sounds.Played);
+        Assert.Equal(("owned", "worn"), (Tag(game, "default"), Tag(game, "mint")));
 
         Assert.Equal("mint", BallManager.current.id);
         Assert.Same(BallManager.current.sprite, game.Ball.sprite.Sprite);
@@ -249,6 +298,39 @@ public sealed class ShopScenarios
         Assert.False(window.canvasGroup.BlocksInput);
         game.Run(1);
         Assert.True(window.canvasGroup.BlocksInput);
+    }
+
+    [Fact]
+    public void Quick_clicks_on_buy_land_on_the_sliding_window_not_on_the_tiles_behind_it()
+    {
+        var game = Game(300);
+        var shop = Open(game);
+        var window = shop.buyConfirmation!;
+        var buy = Centre(game, "Skin_sky");
+        game.Host.Press(buy);
+        game.Host.Release();
+
+        // While it slides in, the backdrop takes a tap on a tile and does nothing with it.
+        Assert.Equal("BuyConfirmation", game.Runtime.Events.HitTest(Centre(game, "Skin_mint"))?.Name);
+        game.Tap("Skin_mint");
+        Assert.Equal("Buy Sky for 50 gems?", Summary(game).GetProperty("buyWindow").GetString());
+
+        game.RunUntil(() => window.canvasGroup!.BlocksInput, limit: 14);
+        var confirm = Centre(game, "ConfirmBuyButton");
+        // Three clicks: one buys, one lands while the window slides away, one after it has gone.
+        string? under = null;
+        foreach (int pause in new[] { 2, 12, 30 })
+        {
+            game.Host.Press(confirm);
+            game.Host.Release();
+            under ??= game.Runtime.Events.HitTest(confirm)?.Name;
+            game.Run(pause);
+        }
+
+        Assert.Equal("BuyConfirmation", under); // hiding, the window still takes the taps
+        Assert.Equal(250, GemsController.cnt);
+        Assert.Equal(new[] { "default", "sky" }, BallManager.data.Where(b => b.bought).Select(b => b.id).OrderBy(id => id));
+        Assert.Equal("sky", BallManager.current.id);
     }
 
     [Fact]
@@ -351,7 +433,9 @@ public sealed class ShopScenarios
 
         game.Tap("Skin_sky");
         game.Run(5);
-        game.Tap("CloseShopButton"); // the window is still taking no input: the close button below takes the tap
+        game.Tap("CloseShopButton"); // the sliding window's backdrop takes the tap: the shop stays open
+        Assert.True(shop.SceneObject.ActiveInHierarchy);
+        shop.close(); // closed under the half-shown window all the same
         Open(game);
         Assert.False(shop.buyConfirmation.SceneObject.ActiveSelf);
         Assert.Equal(ShopTuningHidden, shop.buyConfirmation.windowSize!.AnchoredPosition);

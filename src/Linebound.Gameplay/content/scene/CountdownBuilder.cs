@@ -1,5 +1,6 @@
 using System.Numerics;
 using Linebound.Engine.Animation;
+using Linebound.Engine.Audio;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.UI;
@@ -18,6 +19,8 @@ public static class CountdownBuilder
         var countdown = root.SceneObject.AddComponent<Countdown>();
         countdown.primary = Number(runtime, "Primary", root.SceneObject);
         countdown.secondary = Number(runtime, "Secondary", root.SceneObject);
+        countdown.tickSound = root.SceneObject.AddComponent(new AudioSource { Clip = Sounds.CountdownTick });
+        countdown.goSound = root.SceneObject.AddComponent(new AudioSource { Clip = Sounds.CountdownGo });
         return new Parts(root.SceneObject, countdown);
     }
 

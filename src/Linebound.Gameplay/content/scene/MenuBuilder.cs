@@ -1,5 +1,6 @@
 using System.Numerics;
 using Linebound.Engine.Animation;
+using Linebound.Engine.Audio;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
@@ -41,6 +42,7 @@ public static class MenuBuilder
         sound.onTexture = MenuArt.SoundOn;
         sound.offTexture = MenuArt.SoundOff;
         sound.onInteraction += sound.Clicked;
+        sound.onSound = sound.SceneObject.AddComponent(new AudioSource { Clip = Sounds.SoundOn });
         var shop = RowButton<OpenCustomization>(runtime, "ShopButton", row.SceneObject, MenuArt.Shop, "Shop");
         arrange.buttons.Add(sound.GetComponent<UIRect>()!);
         arrange.buttons.Add(shop.GetComponent<UIRect>()!);

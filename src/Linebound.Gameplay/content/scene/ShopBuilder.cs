@@ -23,8 +23,10 @@ public static class ShopBuilder
     {
         var screen = Fill(runtime, "Customization", canvas, active: false);
         Image(screen, null, ShopTuning.SCREEN);
+        // The controller takes the first audio source of its object for the buy sound, so that one comes first.
         screen.SceneObject.AddComponent(new AudioSource { Clip = Sounds.Purchase });
         var controller = screen.SceneObject.AddComponent<CustomizationController>();
+        controller.notEnoughGemsSound = screen.SceneObject.AddComponent(new AudioSource { Clip = Sounds.NotEnoughGems });
         controller.tileTemplate = ContentRegistry.Template(runtime, ShopTileTemplate.PATH);
 
         var area = Element(runtime, "ShopArea", screen.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(281.25f, 500));
@@ -82,14 +84,17 @@ public static class ShopBuilder
 
     private static BuyConfirmation BuyWindow(Runtime runtime, SceneObject screen, CustomizationController controller)
     {
+        // The backdrop takes every tap while the window is up, moving or not, so none reaches a tile behind it;
+        // only the panel's buttons wait, through the panel's group, until it has arrived.
         var backdrop = Fill(runtime, "BuyConfirmation", screen, active: false);
         Image(backdrop, null, Tuning.UI_COVER);
-        var group = backdrop.SceneObject.AddComponent<UIGroup>();
 
         var area = Element(runtime, "BuyArea", backdrop.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(281.25f, 500));
         area.SceneObject.AddComponent<UIScaler>();
         var panel = Element(runtime, "BuyPanel", area.SceneObject, new Vector2(0.5f, 0.5f), ShopTuning.WINDOW_HIDDEN_AT, ShopTuning.WINDOW_SIZE);
         Image(panel, Art.RoundedPanel, ShopTuning.WINDOW);
+        var group = panel.SceneObject.AddComponent<UIGroup>();
+        group.BlocksInput = false;
 
         var picture = Element(runtime, "BuyPreview", panel.SceneObject, new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(72));
         var preview = Image(picture, null, Color.White, takesHits: false);
