@@ -4,7 +4,7 @@ namespace Linebound.Engine.Input;
 
 /// <summary>
 /// The touch model: at most one touch (multi-touch is off, and the hosts only track the first pointer),
-/// with its phase derived from frame to frame; the back key; the pointer's last position.
+/// with its phase derived from frame to frame; the back and confirm keys; the pointer's last position.
 /// </summary>
 public sealed class InputState
 {
@@ -22,6 +22,9 @@ public sealed class InputState
     /// <summary>The back key (Escape, Backspace) went down in this frame.</summary>
     public bool BackKeyDown { get; private set; }
 
+    /// <summary>The confirm key (Enter, Space) went down in this frame: it presses the screen's main button.</summary>
+    public bool ConfirmKeyDown { get; private set; }
+
     public Vector2 PointerPosition => lastPosition;
 
     /// <summary>Mouse wheel notches turned in this frame, positive away from the player; 0 for a nonsense value.</summary>
@@ -30,6 +33,7 @@ public sealed class InputState
     internal void Apply(in FrameInput input)
     {
         BackKeyDown = input.BackPressed;
+        ConfirmKeyDown = input.ConfirmPressed;
         WheelDelta = float.IsFinite(input.Wheel) ? input.Wheel : 0;
         bool cancel = input.Focus == FocusChange.Lost;
         if (input.PointerDown && !cancel)
