@@ -1,3 +1,4 @@
+using System.Numerics;
 using Linebound.Engine.UI;
 using Linebound.Gameplay.Content;
 using Linebound.Gameplay.UI;
@@ -82,16 +83,22 @@ public sealed class ResultScenarios
         var summary = ScreenSummary.Of(game).GetProperty("result");
         Assert.False(summary.GetProperty("continueOffered").GetBoolean());
         Assert.False(Result.continueButton.SceneObject.ActiveInHierarchy);
-        // The menu button takes the continue's place instead of leaving a gap above it.
-        Assert.Equal(Result.menuButtonAlonePosition, game.Runtime.Find("MenuButton")!.GetComponent<UIRect>()!.AnchoredPosition);
+        // Play again takes the continue's place, the way home stays where it was.
+        Assert.True(summary.GetProperty("playAgainOffered").GetBoolean());
+        Assert.Equal(ButtonPlace("ContinueButton"), ButtonPlace("PlayAgainButton"));
+        Assert.Equal(new Vector2(0, PauseMenuBuilder.SECOND_BUTTON_Y), ButtonPlace("MenuButton"));
 
         game.Tap("MenuButton");
         Assert.Equal("menu", Gameplay.Shell.GameApp.ViewName(game.Runtime));
         game.StartSession();
         game.Controller.gameOver();
-        Assert.True(ScreenSummary.Of(game).GetProperty("result").GetProperty("continueOffered").GetBoolean());
-        Assert.Equal(Result.menuButtonPosition, game.Runtime.Find("MenuButton")!.GetComponent<UIRect>()!.AnchoredPosition);
+        summary = ScreenSummary.Of(game).GetProperty("result");
+        Assert.True(summary.GetProperty("continueOffered").GetBoolean());
+        Assert.False(summary.GetProperty("playAgainOffered").GetBoolean());
+        Assert.Equal(new Vector2(0, PauseMenuBuilder.SECOND_BUTTON_Y), ButtonPlace("MenuButton"));
     }
+
+    private Vector2 ButtonPlace(string name) => game.Runtime.Find(name)!.GetComponent<UIRect>()!.AnchoredPosition;
 
     [Fact]
     public void A_fresh_session_during_the_countdown_ends_it_and_plays_at_once()
