@@ -98,6 +98,51 @@ public sealed class ResultScenarios
         Assert.Equal(new Vector2(0, PauseMenuBuilder.SECOND_BUTTON_Y), ButtonPlace("MenuButton"));
     }
 
+    /// <summary>
+    /// Play again starts the fresh session in the frame its press completes: the release of a tap, the frame after
+    /// the press, or the frame of the key. The game view stays open throughout: no menu, no intro.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Play_again_starts_a_fresh_session_in_the_frame_its_press_completes_without_the_menu(bool byKey)
+    {
+        game.Controller.gameOver();
+        game.Tap("ContinueButton");
+        game.RunUntil(() => game.Controller.running, limit: 300);
+        game.Controller.cameraHeight = 40; // 100 m, a new best
+        game.Controller.gameOver();
+        var main = Gameplay.Shell.Main.instance!;
+        var menuView = main.mainMenu[0];
+
+        if (byKey)
+        {
+            game.Host.PressConfirm();
+        }
+        else
+        {
+            game.Host.Press(game.Runtime.Find("PlayAgainButton")!.GetComponent<UIRect>()!.PixelRect().Center);
+            Assert.False(game.Controller.running);
+            Assert.True(Result.SceneObject.ActiveSelf);
+            game.Host.Release();
+        }
+        Assert.True(game.Controller.running);
+        Assert.False(Result.SceneObject.ActiveSelf);
+        Assert.Equal(0f, game.Controller.cameraHeight);
+        Assert.Equal(100, game.Controller.prevHighScore);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        Assert.True(game.Ball.SceneObject.ActiveInHierarchy);
+        Assert.Same(main.game, main.current);
+        Assert.False(menuView.ActiveSelf);
+
+        // A fresh session: its loss offers the continue again.
+        game.Run(5);
+        game.Controller.gameOver();
+        var summary = ScreenSummary.Of(game).GetProperty("result");
+        Assert.True(summary.GetProperty("continueOffered").GetBoolean());
+        Assert.False(summary.GetProperty("playAgainOffered").GetBoolean());
+    }
+
     private Vector2 ButtonPlace(string name) => game.Runtime.Find(name)!.GetComponent<UIRect>()!.AnchoredPosition;
 
     [Fact]
