@@ -5,8 +5,8 @@ namespace Linebound.Engine.Hosting;
 
 /// <summary>
 /// Turns a window's live input, one <see cref="FrameInput"/> a frame, into the script events that give the same
-/// input: down where the touch begins, move while it is held and moves, a last move and up where it ends, key back, key enter,
-/// focus lost or gained, wheel notches. Positions go into window pixels of the recording's window. The game is then fed from these
+/// input: down where the touch begins, move while it is held and moves, a last move and up where it ends, key back,
+/// key enter, focus lost or gained, wheel notches. Positions go into window pixels of the recording's window. The game is then fed from these
 /// events, as a replay will be, so a live run and its replay get the same numbers to the last bit. A pointer that is
 /// not down is no touch: where it hovers is left out, but for a wheel turn.
 /// </summary>

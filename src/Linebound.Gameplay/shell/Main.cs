@@ -22,10 +22,10 @@ public sealed class Main : Component
     public SceneObject[] mainMenu = Array.Empty<SceneObject>();
     public SceneObject[] game = Array.Empty<SceneObject>();
     public CustomizationController? customization;
+    public AudioSource? buttonClickSound;
 
     /// <summary>Each screen's main button (Play, Resume, Continue or Play again, the windows' Confirm), for the confirm key.</summary>
     public Button[] mainButtons = Array.Empty<Button>();
-    public AudioSource? buttonClickSound;
 
     /// <summary>The view shown now: always the very array <see cref="mainMenu"/> or <see cref="game"/>.</summary>
     public SceneObject[] current { get; private set; } = Array.Empty<SceneObject>();

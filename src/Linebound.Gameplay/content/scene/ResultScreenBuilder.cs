@@ -30,7 +30,8 @@ public static class ResultScreenBuilder
         controller.playAgainButton = MainButton<PlayAgainButton>(runtime, "PlayAgainButton", result.SceneObject, Art.PlayIcon);
         controller.playAgainButton.SceneObject.SetActive(false);
         // Its icon is the menu's Play; the caption says it starts over here, unlike the continue it stands in for.
-        var caption = Element(runtime, "Caption", controller.playAgainButton.SceneObject, new Vector2(0.5f, 0), new Vector2(0, -PLAY_AGAIN_CAPTION_GAP), new Vector2(160, PLAY_AGAIN_CAPTION_FONT + 6));
+        var caption = Element(runtime, "Caption", controller.playAgainButton.SceneObject, new Vector2(0.5f, 0),
+            new Vector2(0, -PLAY_AGAIN_CAPTION_GAP), new Vector2(160, PLAY_AGAIN_CAPTION_FONT + 6));
         Label(caption, "Play again", PLAY_AGAIN_CAPTION_FONT, Tuning.UI_CAPTION, bold: true);
         var menu = SecondButton(runtime, "MenuButton", result.SceneObject, ScreensArt.Home, main.openMainMenu);
 
