@@ -4,9 +4,9 @@ using Xunit.Abstractions;
 namespace Linebound.Window.Tests;
 
 /// <summary>
-/// A real key in a real window: xdotool presses and releases Escape back to back, far quicker than a frame.
-/// The game must still see the back key and pause. The same run without the key shows that nothing else
-/// (a focus change, say) paused it.
+/// A real key in a real window: xdotool presses and releases Escape or Enter back to back, far quicker than a
+/// frame. The game must still see the key: Escape pauses, Enter presses Play. The same runs without the key show
+/// that nothing else (a focus change, say) did it.
 /// </summary>
 [Collection(VirtualDisplay.Name)]
 public sealed class KeyPressTests(ITestOutputHelper output) : IDisposable
@@ -21,36 +21,62 @@ public sealed class KeyPressTests(ITestOutputHelper output) : IDisposable
     [InlineData(false)]
     public void Escape_pressed_and_released_inside_one_frame_pauses_the_game(bool pressEscape)
     {
-        if (Tools.Find("xvfb-run") is not { } xvfbRun || Tools.Find("xdotool") is null)
-        {
-            Assert.False(Tools.OnCi, "xvfb-run or xdotool is missing on CI; .ci/run installs them.");
-            output.WriteLine("xvfb-run or xdotool is not installed, so the key test did not run (apt-get install xvfb xdotool).");
-            return;
-        }
+        if (!ToolsPresent()) return;
         var (x, y) = MenuLayout.PlayButtonCentre(folder, Width, Height);
         string key = pressEscape ? "xdotool key Escape" : "true";
 
-        // The driver waits until the window is shown at its size and the first frames have run, taps play,
-        // gives the game a moment to start, then presses the key; the program runs on long after (15 s).
-        string driver = WindowDriver.Write(folder, "key.sh", Width, Height, $"""
+        // The driver taps play, gives the game a moment to start, then presses the key.
+        using var snapshot = RunWindow($"""
               xdotool mousemove --window "$window" {x} {y} click 1
               sleep 2
               {key}
             """);
+        var game = snapshot.RootElement.GetProperty("game");
+        Assert.Equal("game", snapshot.RootElement.GetProperty("view").GetString());
+        Assert.Equal(pressEscape, game.GetProperty("pauseShown").GetBoolean());
+        Assert.Equal(pressEscape, game.GetProperty("pause").GetProperty("alpha").GetDouble() > 0);
+    }
 
+    /// <summary>Enter on the menu presses Play: the intro runs and the game view opens on a session in play.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Enter_pressed_and_released_inside_one_frame_starts_play_from_the_menu(bool pressEnter)
+    {
+        if (!ToolsPresent()) return;
+        // The pointer only hovers over the window (no press), so the key goes to it as a player's would.
+        using var snapshot = RunWindow($"""
+              xdotool mousemove --window "$window" 20 20
+              {(pressEnter ? "xdotool key Return" : "true")}
+            """);
+        Assert.Equal(pressEnter ? "game" : "menu", snapshot.RootElement.GetProperty("view").GetString());
+        Assert.Equal(pressEnter, snapshot.RootElement.GetProperty("game").GetProperty("running").GetBoolean());
+    }
+
+    private bool ToolsPresent()
+    {
+        if (Tools.Find("xvfb-run") is not null && Tools.Find("xdotool") is not null) return true;
+        Assert.False(Tools.OnCi, "xvfb-run or xdotool is missing on CI; .ci/run installs them.");
+        output.WriteLine("xvfb-run or xdotool is not installed, so the key test did not run (apt-get install xvfb xdotool).");
+        return false;
+    }
+
+    /// <summary>
+    /// Runs the program in a window, long after the steps (15 s): the driver waits until the window is shown at its
+    /// size and the first frames have run, then does the xdotool steps. Returns the snapshot of the last frame.
+    /// </summary>
+    private JsonDocument RunWindow(string steps)
+    {
+        string driver = WindowDriver.Write(folder, "key.sh", Width, Height, steps);
         var run = ProgramRun.Start(
             ["--frames", "900", "--size", $"{Width}x{Height}", "--snapshot", "snapshot.json"],
             folder.Path,
-            wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24", "bash", driver],
+            wrapper: [Tools.Find("xvfb-run")!, "-a", "-s", "-screen 0 1280x1024x24", "bash", driver],
             timeout: TimeSpan.FromSeconds(120));
 
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);
         Assert.Contains(WindowDriver.Done, run.ErrorLines);
-        using var snapshot = JsonDocument.Parse(File.ReadAllText(folder.Combine("snapshot.json")));
-        var game = snapshot.RootElement.GetProperty("game");
-        Assert.Equal("game", snapshot.RootElement.GetProperty("view").GetString());
-        Assert.Equal(pressEscape, game.GetProperty("pauseShown").GetBoolean());
-        Assert.Equal(pressEscape, game.GetProperty("pause").GetProperty("alpha").GetDouble() > 0);
+        return JsonDocument.Parse(File.ReadAllText(folder.Combine("snapshot.json")));
     }
 }

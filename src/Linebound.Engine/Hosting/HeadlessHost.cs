@@ -113,6 +113,13 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Presses the confirm key (Enter) and runs that frame.</summary>
+    public void PressConfirm()
+    {
+        Input.PressConfirm();
+        Step();
+    }
+
     public void ChangeFocus(FocusChange focus)
     {
         Input.ChangeFocus(focus);

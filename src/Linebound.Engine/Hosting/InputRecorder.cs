@@ -155,6 +155,7 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
             ScriptEventKind.Move => " move ",
             ScriptEventKind.Up => " up",
             ScriptEventKind.Back => " key back",
+            ScriptEventKind.Confirm => " key enter",
             ScriptEventKind.Tap => " tap ",
             ScriptEventKind.FocusLost => " focus lost",
             ScriptEventKind.Wheel => " wheel ",

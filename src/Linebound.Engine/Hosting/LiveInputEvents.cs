@@ -6,14 +6,14 @@ namespace Linebound.Engine.Hosting;
 /// <summary>
 /// Turns a window's live input, one <see cref="FrameInput"/> a frame, into the script events that give the same
 /// input: down where the touch begins, move while it is held and moves, a last move and up where it ends, key back,
-/// focus lost or gained, wheel notches. Positions go into window pixels of the recording's window. The game is then fed from these
+/// key enter, focus lost or gained, wheel notches. Positions go into window pixels of the recording's window. The game is then fed from these
 /// events, as a replay will be, so a live run and its replay get the same numbers to the last bit. A pointer that is
 /// not down is no touch: where it hovers is left out, but for a wheel turn.
 /// </summary>
 public sealed class LiveInputEvents
 {
-    /// <summary>The most events one frame can give: a move and an up, a back, a focus change, a move and a wheel turn.</summary>
-    public const int MaxPerFrame = 6;
+    /// <summary>The most events one frame can give: a move and an up, a back, an enter, a focus change, a move and a wheel turn.</summary>
+    public const int MaxPerFrame = 7;
 
     private bool down;
     private Vector2 position;
@@ -33,6 +33,7 @@ public sealed class LiveInputEvents
         down = live.PointerDown;
 
         if (live.BackPressed) into[n++] = new ScriptEvent(frame, ScriptEventKind.Back);
+        if (live.ConfirmPressed) into[n++] = new ScriptEvent(frame, ScriptEventKind.Confirm);
         // The wheel turns where the pointer is, held or not: a pointer hovering elsewhere is moved there first.
         if (live.Wheel != 0)
         {

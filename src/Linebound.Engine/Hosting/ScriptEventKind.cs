@@ -7,6 +7,8 @@ public enum ScriptEventKind
     Move,
     Up,
     Back,
+    /// <summary>The confirm key (Enter or Space): it presses the screen's main button.</summary>
+    Confirm,
     Tap,
     FocusLost,
     FocusGained,

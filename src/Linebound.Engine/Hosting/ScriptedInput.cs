@@ -21,7 +21,7 @@ public sealed class ScriptedInput
     private bool pointerDown;
     private Vector2 pointerPosition;
     private int releaseFrame = -1;
-    private bool backPending;
+    private bool backPending, confirmPending;
     private FocusChange focusPending;
     private float wheelPending;
 
@@ -53,6 +53,9 @@ public sealed class ScriptedInput
     /// <summary>The back key goes down in the next frame.</summary>
     public void PressBack() => backPending = true;
 
+    /// <summary>The confirm key goes down in the next frame.</summary>
+    public void PressConfirm() => confirmPending = true;
+
     public void ChangeFocus(FocusChange focus) => focusPending = focus;
 
     /// <summary>The mouse wheel turns this many notches in the next frame, where the pointer is.</summary>
@@ -81,23 +84,23 @@ public sealed class ScriptedInput
             pointerDown = false;
             releaseFrame = -1;
         }
-        bool back = backPending;
+        var keys = (Back: backPending, Confirm: confirmPending);
         var focus = focusPending;
         float wheel = wheelPending;
-        backPending = false;
+        backPending = confirmPending = false;
         focusPending = FocusChange.None;
         wheelPending = 0;
 
         var events = script.Events;
         while (nextEvent < events.Count && events[nextEvent].Frame <= frame)
-            Apply(events[nextEvent++], frame, runtime, letterbox, recordingFrame, recorder, ref back, ref focus, ref wheel);
+            Apply(events[nextEvent++], frame, runtime, letterbox, recordingFrame, recorder, ref keys, ref focus, ref wheel);
         foreach (var e in liveEvents)
-            Apply(e, frame, runtime, recordingFrame, recordingFrame, recorder, ref back, ref focus, ref wheel);
-        return new FrameInput(pointerDown, pointerPosition, back, focus, wheel);
+            Apply(e, frame, runtime, recordingFrame, recordingFrame, recorder, ref keys, ref focus, ref wheel);
+        return new FrameInput(pointerDown, pointerPosition, keys.Back, focus, wheel, keys.Confirm);
     }
 
     private void Apply(ScriptEvent e, int frame, Runtime runtime, in Letterbox letterbox, in Letterbox recordingFrame,
-        IInputRecorder? recorder, ref bool back, ref FocusChange focus, ref float wheel)
+        IInputRecorder? recorder, ref (bool Back, bool Confirm) keys, ref FocusChange focus, ref float wheel)
     {
         var box = letterbox;
         if (recorder is not null && e.Kind is ScriptEventKind.Down or ScriptEventKind.Move && letterbox != recordingFrame)
@@ -118,7 +121,10 @@ public sealed class ScriptedInput
                 pointerDown = false;
                 break;
             case ScriptEventKind.Back:
-                back = true;
+                keys.Back = true;
+                break;
+            case ScriptEventKind.Confirm:
+                keys.Confirm = true;
                 break;
             case ScriptEventKind.FocusLost:
                 focus = FocusChange.Lost;

@@ -4,7 +4,7 @@ namespace Linebound.Engine.Input;
 
 /// <summary>
 /// The touch model: at most one touch (multi-touch is off, and the hosts only track the first pointer),
-/// with its phase derived from frame to frame; the back key; the pointer's last position.
+/// with its phase derived from frame to frame; the back and confirm keys; the pointer's last position.
 /// A press that begins outside the view (in the bars of a window of another shape) is no touch at all, to
 /// its release: it starts no drag and presses no button at the view's edge. A touch that began in the view
 /// and strays outside goes on as usual.
@@ -27,6 +27,9 @@ public sealed class InputState
     /// <summary>The back key (Escape, Backspace) went down in this frame.</summary>
     public bool BackKeyDown { get; private set; }
 
+    /// <summary>The confirm key (Enter, Space) went down in this frame: it presses the screen's main button.</summary>
+    public bool ConfirmKeyDown { get; private set; }
+
     public Vector2 PointerPosition => lastPosition;
 
     /// <summary>Mouse wheel notches turned in this frame, positive away from the player; 0 for a nonsense value.</summary>
@@ -36,6 +39,7 @@ public sealed class InputState
     internal void Apply(in FrameInput input, int viewWidth, int viewHeight)
     {
         BackKeyDown = input.BackPressed;
+        ConfirmKeyDown = input.ConfirmPressed;
         WheelDelta = float.IsFinite(input.Wheel) ? input.Wheel : 0;
         bool cancel = input.Focus == FocusChange.Lost;
         if (!wasDown && input.PointerDown && !cancel && !refused && !Inside(input.PointerPosition, viewWidth, viewHeight))

@@ -15,26 +15,23 @@ public sealed class KeyPressQueue
     public const int MaxPendingPerKey = 8;
 
     private readonly Lock gate = new();
-    private int back, fullScreen;
+    private readonly int[] pending = new int[Enum.GetValues<HostKey>().Length];
 
     public void Press(HostKey key)
     {
-        lock (gate)
-        {
-            if (key == HostKey.Back) back = Math.Min(back + 1, MaxPendingPerKey);
-            else fullScreen = Math.Min(fullScreen + 1, MaxPendingPerKey);
-        }
+        lock (gate) pending[(int)key] = Math.Min(pending[(int)key] + 1, MaxPendingPerKey);
     }
 
-    /// <summary>Whether the back key and the full-screen key went down for the next frame; takes one press of each.</summary>
-    public (bool Back, bool FullScreen) NextFrame()
+    /// <summary>Which keys went down for the next frame; takes one press of each.</summary>
+    public (bool Back, bool FullScreen, bool Confirm) NextFrame()
     {
-        lock (gate)
-        {
-            bool backPressed = back > 0, fullScreenPressed = fullScreen > 0;
-            if (backPressed) back--;
-            if (fullScreenPressed) fullScreen--;
-            return (backPressed, fullScreenPressed);
-        }
+        lock (gate) return (Take(HostKey.Back), Take(HostKey.FullScreen), Take(HostKey.Confirm));
+    }
+
+    private bool Take(HostKey key)
+    {
+        if (pending[(int)key] == 0) return false;
+        pending[(int)key]--;
+        return true;
     }
 }

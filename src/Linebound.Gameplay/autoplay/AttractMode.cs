@@ -13,8 +13,8 @@ namespace Linebound.Gameplay.Autoplay;
 /// The menu's demonstration: after 30 s on the plain menu with no input, the built-in player plays a game
 /// behind the menu (the world only; the game view's interface is invisible, the sound is off, the menu lets the
 /// player's touches through to the world). A lost ball starts the next demonstration game. Any input (a press,
-/// a pointer move, the back key, a focus change) ends it at once, before the frame sees it, and the plain menu
-/// is back; the press that ended it reaches nothing, up to its release. The session runs as a
+/// a pointer move, the back or confirm key, a focus change) ends it at once, before the frame sees it, and the
+/// plain menu is back; the press that ended it reaches nothing, up to its release. The session runs as a
 /// <see cref="GameController.demo"/>, so nothing of it is stored, and what it changed in memory (the climbed
 /// height the next session commits, the last random mode) is put back.
 /// It watches the input as the runtime's <see cref="Runtime.InputSource"/>; when something else holds that
@@ -55,8 +55,8 @@ public sealed class AttractMode : Component, IInputSource
 
     public FrameInput NextFrame(in FrameInput hostInput)
     {
-        bool input = hostInput.PointerDown || hostWasDown || hostInput.BackPressed || hostInput.Focus != FocusChange.None ||
-                     hostInput.PointerPosition != hostLastPosition;
+        bool input = hostInput.PointerDown || hostWasDown || hostInput.BackPressed || hostInput.ConfirmPressed ||
+                     hostInput.Focus != FocusChange.None || hostInput.PointerPosition != hostLastPosition;
         hostWasDown = hostInput.PointerDown;
         hostLastPosition = hostInput.PointerPosition;
         if (hostInput.Focus == FocusChange.Lost) unfocused = true;
@@ -84,7 +84,7 @@ public sealed class AttractMode : Component, IInputSource
         return new FrameInput(player.PointerDown, player.PointerPosition);
     }
 
-    /// <summary>Nothing pressed and no back key, as far as the game knows; a focus change still counts.</summary>
+    /// <summary>Nothing pressed and no key, as far as the game knows; a focus change still counts.</summary>
     private static FrameInput swallowed(in FrameInput hostInput) => new(false, hostInput.PointerPosition, false, hostInput.Focus);
 
     private bool onPlainMenu()

@@ -7,8 +7,8 @@ namespace Linebound.Gameplay.Autoplay;
 
 /// <summary>
 /// <c>--autoplay</c>: the built-in player holds the touch for the whole run, in the window or headless, and
-/// leaves menus by itself. The back key and focus changes still come from the host; while the pause menu is
-/// open (the back key, or the window losing focus) the touch is the person's again, to resume or leave.
+/// leaves menus by itself. The back and confirm keys and focus changes still come from the host; while the pause
+/// menu is open (the back key, or the window losing focus) the touch is the person's again, to resume or leave.
 /// </summary>
 public sealed class AutoplayInput : IInputSource
 {
@@ -39,6 +39,7 @@ public sealed class AutoplayInput : IInputSource
             return hostInput;
         }
         player.Decide();
-        return new FrameInput(player.PointerDown, player.PointerPosition, hostInput.BackPressed, hostInput.Focus);
+        return new FrameInput(player.PointerDown, player.PointerPosition, hostInput.BackPressed, hostInput.Focus,
+            ConfirmPressed: hostInput.ConfirmPressed);
     }
 }

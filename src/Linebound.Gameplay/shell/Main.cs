@@ -5,12 +5,15 @@ using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Services;
 using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shop;
+using Linebound.Gameplay.UI;
 
 namespace Linebound.Gameplay.Shell;
 
 /// <summary>
 /// Switches between the menu view and the game view (each a list of scene objects; nothing is loaded or
-/// destroyed) and handles the back key. Also holds the start-up step that runs before the first scene.
+/// destroyed) and handles the keys: the back key backs out of where the player is, the confirm key (Enter,
+/// Space) presses the main button of the screen in front. Also holds the start-up step that runs before the
+/// first scene.
 /// </summary>
 public sealed class Main : Component
 {
@@ -20,6 +23,9 @@ public sealed class Main : Component
     public SceneObject[] game = Array.Empty<SceneObject>();
     public CustomizationController? customization;
     public AudioSource? buttonClickSound;
+
+    /// <summary>Each screen's main button (Play, Resume, Continue or Play again, the windows' Confirm), for the confirm key.</summary>
+    public Button[] mainButtons = Array.Empty<Button>();
 
     /// <summary>The view shown now: always the very array <see cref="mainMenu"/> or <see cref="game"/>.</summary>
     public SceneObject[] current { get; private set; } = Array.Empty<SceneObject>();
@@ -57,7 +63,12 @@ public sealed class Main : Component
 
     protected override void OnFrame()
     {
-        if (!Runtime.Input.BackKeyDown) return;
+        if (Runtime.Input.BackKeyDown) onBackKey();
+        if (Runtime.Input.ConfirmKeyDown) pressMainButton();
+    }
+
+    private void onBackKey()
+    {
         if (customization.IsAlive() && customization!.SceneObject.ActiveInHierarchy)
         {
             customization.onBack();
@@ -71,7 +82,19 @@ public sealed class Main : Component
             open(mainMenu);
             return;
         }
-        if (controller.pauseController.IsAlive() && !controller.pauseController!.SceneObject.ActiveInHierarchy)
-            controller.onPauseButton();
+        var pause = controller.pauseController;
+        if (!pause.IsAlive()) return;
+        if (!pause!.SceneObject.ActiveInHierarchy) controller.onPauseButton();
+        else if (pause.confirmationWindow.IsAlive() && pause.confirmationWindow.opened) pause.confirmationWindow.hide();
+        // Open, or on its way in: resume. On its way out: the player wants it back.
+        else if (pause.canvasGroup.BlocksInput) pause.close();
+        else controller.onPauseButton();
+    }
+
+    /// <summary>As a tap on it would: the first main button that a tap could press now, and only that one.</summary>
+    private void pressMainButton()
+    {
+        foreach (var button in mainButtons)
+            if (button.IsAlive() && button.pressByKey()) return;
     }
 }

@@ -79,7 +79,7 @@ public sealed class BallShowcase : Button
     }
 
     /// <summary>A tile's press sounds by its outcome (<see cref="clicked"/>): the click, or the refusal.</summary>
-    protected override void click() { }
+    protected override void playPressSound() { }
 
     public void clicked()
     {

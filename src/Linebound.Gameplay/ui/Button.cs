@@ -80,16 +80,28 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IDragHa
     public virtual void OnPointerUp(PointerEvent e)
     {
         if (pointer is null || !TouchIsInBounds(Live())) return;
-        onUnactive();
-        click();
-        onInteraction?.Invoke();
+        press();
+    }
+
+    /// <summary>
+    /// A press by key (Enter on a screen's main button). It counts only where a tap on the button's centre would
+    /// press it now, so a button under a cover, in a window still sliding in or behind the play intro stays put.
+    /// </summary>
+    /// <returns>Whether the button was pressed.</returns>
+    public bool pressByKey()
+    {
+        if (!IsActiveAndEnabled || rectTransform is null) return false;
+        var hit = Runtime.Events.HitTest(rectTransform.PixelRect().Center);
+        if (!hit.IsAlive() || (hit != SceneObject && hit!.Parent != SceneObject)) return false;
+        press();
+        return true;
     }
 
     /// <summary>
     /// Every completed press answers with the click, before its action runs (so the sound switch clicks as
     /// it turns sound off). A button whose presses can end in different ways gives each its own sound instead.
     /// </summary>
-    protected virtual void click() => Main.playButtonClickSound();
+    protected virtual void playPressSound() => Main.playButtonClickSound();
 
     /// <summary>A drag on a button does nothing to it; inside a list, the list takes a long enough drag over.</summary>
     public virtual void OnDrag(PointerEvent e) { }
@@ -129,6 +141,14 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IDragHa
         pointer = null;
         if (animator is not null) animator.Speed = 1;
         if (image is not null) image.Color = defColor;
+    }
+
+    /// <summary>A completed press, by pointer or by key: the look comes back, the click sounds, then the listeners run.</summary>
+    private void press()
+    {
+        onUnactive();
+        playPressSound();
+        onInteraction?.Invoke();
     }
 
     /// <summary>Loads the named scene in place of this one, at the start of the next frame.</summary>

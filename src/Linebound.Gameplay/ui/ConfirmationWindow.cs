@@ -28,6 +28,9 @@ public sealed class ConfirmationWindow : Component, IPointerDownHandler
     public Color defColor;
     private RoutineHandle runningRoutine;
 
+    /// <summary>Shown or on its way in; false from the moment it is told to hide.</summary>
+    public bool opened { get; private set; }
+
     protected override void OnCreate()
     {
         timer = new Timer(ANIMATION_TIME, setAsCompleted: true);
@@ -36,9 +39,17 @@ public sealed class ConfirmationWindow : Component, IPointerDownHandler
         defColor = image.Color;
     }
 
-    public void show() => run(showAni());
+    public void show()
+    {
+        opened = true;
+        run(showAni());
+    }
 
-    public void hide() => run(hideAni());
+    public void hide()
+    {
+        opened = false;
+        run(hideAni());
+    }
 
     private void run(IEnumerator animation)
     {
@@ -83,6 +94,7 @@ public sealed class ConfirmationWindow : Component, IPointerDownHandler
     // Put away with the pause menu mid-animation, it rests hidden: the next show slides in from the start.
     protected override void OnDeactivate()
     {
+        opened = false;
         runningRoutine = RoutineHandle.None;
         timer.timer = timer.totalTime;
         windowSize.AnchoredPosition = startPos;

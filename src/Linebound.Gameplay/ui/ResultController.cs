@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
@@ -8,9 +7,9 @@ using Linebound.Gameplay.Shell;
 namespace Linebound.Gameplay.UI;
 
 /// <summary>
-/// The result screen after a lost ball: the score panel, the one continue of the session, the way back to
-/// the menu, and a coloured cover over the play field that fades away in one second of real time (game
-/// time stands still here).
+/// The result screen after a lost ball: the score panel, the one continue of the session (or, once it is used,
+/// play again in its place), the way back to the menu, and a coloured cover over the play field that fades away
+/// in one second of real time (game time stands still here).
 /// </summary>
 public sealed class ResultController : Component
 {
@@ -20,10 +19,8 @@ public sealed class ResultController : Component
     public UIImage cover = null!;
     public ContinueButton continueButton = null!;
     public ProgressUI progressUI = null!;
-    /// <summary>The way back to the menu; it takes the continue's place when there is none to offer.</summary>
-    public UIRect? menuButton;
-    public Vector2 menuButtonPosition;
-    public Vector2 menuButtonAlonePosition;
+    /// <summary>A fresh session at once; shown in the continue's place when there is no continue to offer.</summary>
+    public PlayAgainButton? playAgainButton;
 
     public Color coverColor;
     private readonly Timer coverTimer = new(COVER_TIME);
@@ -33,8 +30,7 @@ public sealed class ResultController : Component
     public void show()
     {
         progressUI.refresh();
-        if (menuButton is not null)
-            menuButton.AnchoredPosition = continueButton.SceneObject.ActiveSelf ? menuButtonPosition : menuButtonAlonePosition;
+        playAgainButton?.SceneObject.SetActive(!continueButton.SceneObject.ActiveSelf);
         StartRoutine(showCover());
     }
 

@@ -27,6 +27,7 @@ public static class ScreensSummary
         bool resultShown = result.IsAlive() && result!.SceneObject.ActiveInHierarchy;
         Number(w, "coverAlpha", resultShown && result!.cover.SceneObject.ActiveInHierarchy ? result.cover.Color.A : 0);
         w.WriteBoolean("continueOffered", resultShown && result!.continueButton.SceneObject.ActiveInHierarchy);
+        w.WriteBoolean("playAgainOffered", resultShown && result!.playAgainButton.IsAlive() && result.playAgainButton!.SceneObject.ActiveInHierarchy);
         w.WriteEndObject();
 
         var countdown = controller?.countdown;

@@ -13,10 +13,11 @@ public static class UsageText
           --frames N       run N frames (at 60 per second) and exit; works in a window too
           --input FILE     drive the run from a script, one event per line:
                              FRAME down X Y | FRAME move X Y | FRAME up | FRAME key back
-                             FRAME tap NAME | FRAME focus lost|gained | FRAME wheel N
+                             FRAME key enter | FRAME tap NAME | FRAME focus lost|gained | FRAME wheel N
                            FRAME counts from 1; X and Y are window pixels from the top-left,
                            at most 100000 either way; wheel turns the mouse wheel N notches
-                           (-100 to 100; positive scrolls up) where the pointer is; # starts a comment
+                           (-100 to 100; positive scrolls up) where the pointer is; key enter is
+                           Enter or Space, which presses the screen's main button; # starts a comment
           --snapshot FILE  write the scene and the game's state as JSON after the last frame
           --trace FILE     write one JSON line (frame, timeScale, view, game) every K frames
           --every K        the K for --trace (default 1)
@@ -43,7 +44,8 @@ public static class UsageText
           --help           show this text
           --version        show the version
 
-        In a window: drag to draw platforms; the mouse wheel scrolls the shop; Escape or Backspace is the back key; F11 toggles full screen.
+        In a window: drag to draw platforms; the mouse wheel scrolls the shop; Escape or Backspace is the back key;
+        Enter or Space presses the screen's main button (Play, Resume, Continue, Play again, Confirm); F11 toggles full screen.
         A window records every run in the data folder's sessions/ (the last 5, at most 4 MiB each); an internal
         error leaves a crash report beside that recording and names it. Without --size the window comes back
         where it was, as large, and full screen if it was.

@@ -7,8 +7,8 @@ namespace Linebound.Window;
 
 /// <summary>
 /// Hooks SDL's event queue and hands the left mouse button's and the first finger's events to a
-/// <see cref="PointerEventQueue"/>, and the presses of Escape, Backspace and F11 to a <see cref="KeyPressQueue"/>,
-/// as they arrive. MonoGame only offers the button's and the keys' state once a frame, which misses a press and
+/// <see cref="PointerEventQueue"/>, and the presses of Escape, Backspace, Enter, Space and F11 to a
+/// <see cref="KeyPressQueue"/>, as they arrive. MonoGame only offers the button's and the keys' state once a frame, which misses a press and
 /// release that both fall between two frames, and its pointer position comes from the global pointer, which
 /// some X servers (Xvfb driven through XTEST, for one) do not update while a button is held. SDL calls the
 /// watch on the thread that pumps its events; the queues take them from any thread.
@@ -17,7 +17,8 @@ public sealed unsafe class SdlInputEvents : IDisposable
 {
     private const uint KeyDown = 0x300;
     // Key codes, not scan codes: the key as the layout names it, as MonoGame's own key state does.
-    private const int EscapeKey = 27, BackspaceKey = 8, F11Key = 68 | (1 << 30);
+    private const int EscapeKey = 27, BackspaceKey = 8, ReturnKey = 13, SpaceKey = 32;
+    private const int KeypadEnterKey = 88 | (1 << 30), F11Key = 68 | (1 << 30);
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     private const uint FingerDown = 0x700, FingerUp = 0x701, FingerMotion = 0x702;
     private const byte LeftButton = 1;
@@ -103,6 +104,7 @@ public sealed unsafe class SdlInputEvents : IDisposable
                 if (e[13] != 0) return;
                 int key = *(int*)(e + 20);
                 if (key is EscapeKey or BackspaceKey) keys.Press(HostKey.Back);
+                else if (key is ReturnKey or KeypadEnterKey or SpaceKey) keys.Press(HostKey.Confirm);
                 else if (key == F11Key) keys.Press(HostKey.FullScreen);
                 return;
             }

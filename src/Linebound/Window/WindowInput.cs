@@ -7,9 +7,9 @@ namespace Linebound.Window;
 
 /// <summary>
 /// A player's input for one frame: the left mouse button or else the first finger as the one touch, mapped
-/// through the bars into view pixels; Escape or Backspace as the back key when it goes down; focus changes
-/// as the window reports them; the mouse wheel in notches since the last frame. F11 is read here too but
-/// belongs to the window.
+/// through the bars into view pixels; Escape or Backspace as the back key and Enter or Space as the confirm key
+/// when they go down; focus changes as the window reports them; the mouse wheel in notches since the last frame.
+/// F11 is read here too but belongs to the window.
 /// The pointer and the keys come from SDL's events, so a tap quicker than a frame is still a touch (down in one
 /// frame, up in the next) and a key pressed and let go between two frames still counts; where SDL's event hook
 /// cannot be had, from MonoGame's once-a-frame state.
@@ -52,7 +52,7 @@ public sealed class WindowInput : IDisposable
         if (events is not null) events.SetWindowSize(box.WindowWidth, box.WindowHeight);
         else Poll(windowActive);
         var (down, window) = pointer.NextFrame();
-        (bool back, FullScreenToggled) = keyPresses.NextFrame();
+        (bool back, FullScreenToggled, bool confirm) = keyPresses.NextFrame();
 
         var focus = pendingFocus;
         pendingFocus = FocusChange.None;
@@ -62,7 +62,7 @@ public sealed class WindowInput : IDisposable
         var at = box.WindowToView(window);
         if (down && held) at = box.ClampToView(at);
         held = down;
-        return new FrameInput(down, at, back, focus, wheel);
+        return new FrameInput(down, at, back, focus, wheel, confirm);
     }
 
     public void Dispose() => events?.Dispose();
@@ -72,6 +72,7 @@ public sealed class WindowInput : IDisposable
     {
         var keys = Keyboard.GetState();
         if (WentDown(keys, Keys.Escape) || WentDown(keys, Keys.Back)) keyPresses.Press(HostKey.Back);
+        if (WentDown(keys, Keys.Enter) || WentDown(keys, Keys.Space)) keyPresses.Press(HostKey.Confirm);
         if (WentDown(keys, Keys.F11)) keyPresses.Press(HostKey.FullScreen);
         previousKeys = keys;
 

@@ -70,6 +70,7 @@ public sealed class RecordingTests : IDisposable
             new(10, ScriptEventKind.Move, new Vector2(MathF.BitIncrement(270f), 12345.678f)),
             new(11, ScriptEventKind.Up),
             new(12, ScriptEventKind.Back),
+            new(12, ScriptEventKind.Confirm),
             new(12, ScriptEventKind.FocusLost),
         ];
         KeyValuePair<string, object>[] preferences = [new("best", 12), new("name", "Zoë \"q\"\n\u2028#x"), new("min", int.MinValue)];
@@ -152,7 +153,7 @@ public sealed class RecordingTests : IDisposable
         var recorder = InputRecorder.Create(path, Header, [], 1 << 20);
         var scene = new HostScene();
         var script = scripted
-            ? InputScript.Parse("2 tap PlayButton\n4 down 100.3 200.7\n5 move 101 199\n7 move 333.33 444.44\n8 up\n9 key back\n10 down 0 0\n12 up")
+            ? InputScript.Parse("2 tap PlayButton\n4 down 100.3 200.7\n5 move 101 199\n7 move 333.33 444.44\n8 up\n9 key back\n9 key enter\n10 down 0 0\n11 key enter\n12 up")
             : null;
         var driver = new FrameDriver(scene.Runtime, script is null ? null : new ScriptedInput(script)) { Recorder = recorder };
         FrameInput[] live =
@@ -164,10 +165,10 @@ public sealed class RecordingTests : IDisposable
             new(true, resized.WindowToView(new Vector2(133, 207))),
             new(true, new Vector2(0.1f, 959.9f)),
             new(false, new Vector2(0.2f, 3)),
-            new(false, default, BackPressed: true),
+            new(false, default, BackPressed: true, ConfirmPressed: true),
             new(true, new Vector2(540, 0)),
             new(false, new Vector2(540, 0), Focus: FocusChange.Lost),
-            default,
+            new(false, new Vector2(540, 0), ConfirmPressed: true),
             default,
         ];
         var taken = new List<FrameInput>();
@@ -191,6 +192,7 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal(taken, replayed);
         Assert.Equal(taken.Count(i => i.PointerDown), replayed.Count(i => i.PointerDown));
         Assert.Contains(taken, i => i.PointerDown);
+        Assert.Equal(2, taken.Count(i => i.ConfirmPressed));
         if (scripted) Assert.Equal(replayScene.Button.Downs, scene.Button.Downs);
     }
 
@@ -202,6 +204,6 @@ public sealed class RecordingTests : IDisposable
         var phase = touching ? input.GetTouch(0).Phase : TouchPhase.Ended;
         return new FrameInput(touching && phase is not TouchPhase.Ended and not TouchPhase.Canceled,
             touching ? input.GetTouch(0).Position : input.PointerPosition, input.BackKeyDown,
-            touching && phase == TouchPhase.Canceled ? FocusChange.Lost : FocusChange.None);
+            touching && phase == TouchPhase.Canceled ? FocusChange.Lost : FocusChange.None, ConfirmPressed: input.ConfirmKeyDown);
     }
 }

@@ -20,7 +20,7 @@ public sealed class BackKeyScenarios
     }
 
     [Fact]
-    public void During_play_the_back_key_pauses_once_and_a_second_press_does_nothing()
+    public void During_play_the_back_key_pauses_on_the_open_menu_it_resumes_and_on_the_way_out_it_pauses_again()
     {
         game.StartSession();
         game.Host.PressBack();
@@ -29,9 +29,54 @@ public sealed class BackKeyScenarios
         Assert.InRange(game.Runtime.Time.TimeScale, 0.5f, 0.99f); // easing to a standstill over a second
         game.Host.RunSeconds(1);
         Assert.Equal(0, game.Runtime.Time.TimeScale);
-        game.Host.PressBack();
+
+        game.Host.PressBack(); // resumes, as the resume button does: the same curve backwards
+        Assert.False(pause.canvasGroup.BlocksInput);
+        Assert.InRange(game.Runtime.Time.TimeScale, 1e-4f, 0.01f);
+        game.Run(20);
+        float resuming = game.Runtime.Time.TimeScale;
+        game.Host.PressBack(); // changed its mind: the menu comes back from where it stood
+        Assert.True(pause.canvasGroup.BlocksInput);
+        Assert.True(game.Runtime.Time.TimeScale < resuming);
+        game.Host.RunSeconds(1);
+        Assert.Equal(0, game.Runtime.Time.TimeScale);
         Assert.True(pause.SceneObject.ActiveInHierarchy);
+
+        game.Host.PressBack();
+        game.RunUntil(() => !pause.SceneObject.ActiveInHierarchy, limit: 62);
+        Assert.Equal(1, game.Runtime.Time.TimeScale);
+        Assert.True(game.Controller.running);
         Assert.Same(Main.game, Main.current);
+    }
+
+    /// <summary>Once shown, or still sliding in: the back key takes the window away and leaves the pause menu as it was.</summary>
+    [Theory]
+    [InlineData(15)]
+    [InlineData(2)]
+    public void On_the_exit_confirmation_the_back_key_cancels_it_and_the_next_one_resumes(int framesAfterExit)
+    {
+        game.StartSession();
+        game.Host.PressBack();
+        game.Host.RunSeconds(1);
+        game.Tap("ExitButton");
+        game.Run(framesAfterExit);
+        var pause = game.Controller.pauseController!;
+        var window = pause.confirmationWindow;
+        Assert.True(window.opened);
+
+        game.Host.PressBack();
+        Assert.False(window.opened);
+        game.Run(12);
+        Assert.False(window.SceneObject.ActiveSelf);
+        Assert.True(pause.SceneObject.ActiveInHierarchy);
+        Assert.True(pause.canvasGroup.BlocksInput);
+        Assert.Equal(0, game.Runtime.Time.TimeScale);
+        Assert.Same(Main.game, Main.current);
+
+        game.Host.PressBack();
+        Assert.False(pause.canvasGroup.BlocksInput);
+        game.RunUntil(() => !pause.SceneObject.ActiveInHierarchy, limit: 62);
+        Assert.Equal(1, game.Runtime.Time.TimeScale);
     }
 
     [Fact]

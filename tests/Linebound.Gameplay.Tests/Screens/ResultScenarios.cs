@@ -1,3 +1,4 @@
+using System.Numerics;
 using Linebound.Engine.UI;
 using Linebound.Gameplay.Content;
 using Linebound.Gameplay.UI;
@@ -88,16 +89,67 @@ public sealed class ResultScenarios
         var summary = ScreenSummary.Of(game).GetProperty("result");
         Assert.False(summary.GetProperty("continueOffered").GetBoolean());
         Assert.False(Result.continueButton.SceneObject.ActiveInHierarchy);
-        // The menu button takes the continue's place instead of leaving a gap above it.
-        Assert.Equal(Result.menuButtonAlonePosition, game.Runtime.Find("MenuButton")!.GetComponent<UIRect>()!.AnchoredPosition);
+        // Play again takes the continue's place, the way home stays where it was.
+        Assert.True(summary.GetProperty("playAgainOffered").GetBoolean());
+        Assert.Equal(ButtonPlace("ContinueButton"), ButtonPlace("PlayAgainButton"));
+        Assert.Equal(new Vector2(0, PauseMenuBuilder.SECOND_BUTTON_Y), ButtonPlace("MenuButton"));
 
         game.Tap("MenuButton");
         Assert.Equal("menu", Gameplay.Shell.GameApp.ViewName(game.Runtime));
         game.StartSession();
         game.Controller.gameOver();
-        Assert.True(ScreenSummary.Of(game).GetProperty("result").GetProperty("continueOffered").GetBoolean());
-        Assert.Equal(Result.menuButtonPosition, game.Runtime.Find("MenuButton")!.GetComponent<UIRect>()!.AnchoredPosition);
+        summary = ScreenSummary.Of(game).GetProperty("result");
+        Assert.True(summary.GetProperty("continueOffered").GetBoolean());
+        Assert.False(summary.GetProperty("playAgainOffered").GetBoolean());
+        Assert.Equal(new Vector2(0, PauseMenuBuilder.SECOND_BUTTON_Y), ButtonPlace("MenuButton"));
     }
+
+    /// <summary>
+    /// Play again starts the fresh session in the frame its press completes: the release of a tap, the frame after
+    /// the press, or the frame of the key. The game view stays open throughout: no menu, no intro.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Play_again_starts_a_fresh_session_in_the_frame_its_press_completes_without_the_menu(bool byKey)
+    {
+        game.Controller.gameOver();
+        game.Tap("ContinueButton");
+        game.RunUntil(() => game.Controller.running, limit: 300);
+        game.Controller.cameraHeight = 40; // 100 m, a new best
+        game.Controller.gameOver();
+        var main = Gameplay.Shell.Main.instance!;
+        var menuView = main.mainMenu[0];
+
+        if (byKey)
+        {
+            game.Host.PressConfirm();
+        }
+        else
+        {
+            game.Host.Press(game.Runtime.Find("PlayAgainButton")!.GetComponent<UIRect>()!.PixelRect().Center);
+            Assert.False(game.Controller.running);
+            Assert.True(Result.SceneObject.ActiveSelf);
+            game.Host.Release();
+        }
+        Assert.True(game.Controller.running);
+        Assert.False(Result.SceneObject.ActiveSelf);
+        Assert.Equal(0f, game.Controller.cameraHeight);
+        Assert.Equal(100, game.Controller.prevHighScore);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        Assert.True(game.Ball.SceneObject.ActiveInHierarchy);
+        Assert.Same(main.game, main.current);
+        Assert.False(menuView.ActiveSelf);
+
+        // A fresh session: its loss offers the continue again.
+        game.Run(5);
+        game.Controller.gameOver();
+        var summary = ScreenSummary.Of(game).GetProperty("result");
+        Assert.True(summary.GetProperty("continueOffered").GetBoolean());
+        Assert.False(summary.GetProperty("playAgainOffered").GetBoolean());
+    }
+
+    private Vector2 ButtonPlace(string name) => game.Runtime.Find(name)!.GetComponent<UIRect>()!.AnchoredPosition;
 
     [Fact]
     public void A_fresh_session_during_the_countdown_ends_it_and_plays_at_once()

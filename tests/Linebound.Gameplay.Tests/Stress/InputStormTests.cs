@@ -56,12 +56,13 @@ public sealed class InputStormTests(ITestOutputHelper output)
         Assert.True(sessionsEnded >= 2, $"only {sessionsEnded} sessions ended");
         // Platforms stay registered until they scroll out of view or the session ends, so one long storm
         // session holds every one drawn in it; leaving the game from the pause menu takes two taps behind a
-        // confirmation, so sessions here run long (about 190 platforms at most with this seed).
-        Assert.InRange(maxRegistered, 1, 300);
+        // confirmation, and the back key closes the pause menu as well as opening it, so sessions here run long
+        // and spend little of their time paused (about 360 platforms at most with this seed).
+        Assert.InRange(maxRegistered, 1, 600);
         Assert.InRange(maxQueued, 0, 4);
-        Assert.InRange(maxPooled, 0, 300);
+        Assert.InRange(maxPooled, 0, 600);
         Assert.InRange(maxRoutines, 1, 60);
-        Assert.InRange(maxObjects, 1, 1000);
+        Assert.InRange(maxObjects, 1, 2500);
     }
 
     private static int CountObjects(Engine.Hosting.Runtime runtime)

@@ -5,6 +5,7 @@ using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
 using Linebound.Gameplay.Shell;
 using Linebound.Gameplay.Shop;
+using Linebound.Gameplay.UI;
 using static Linebound.Gameplay.Content.UiFactory;
 
 namespace Linebound.Gameplay.Content;
@@ -41,12 +42,19 @@ public static class MainScene
         var gems = GemsBuilder.Build(runtime, session.controller, play.hud.group.SceneObject);
         LevelsBuilder.Build(runtime, session.gameLoop, gems.finishLine, session.movingObjects, play.hud.group.SceneObject);
 
-        main.customization = ShopBuilder.Build(runtime, canvas).controller;
+        var shop = ShopBuilder.Build(runtime, canvas);
+        main.customization = shop.controller;
 
         ServicesBuilder.Build(runtime, canvas, menu);
 
         main.mainMenu = new[] { menu.view };
         main.game = new[] { session.root, play.view };
+        // Each screen's main button, for Enter: a screen or window in front covers the buttons behind it.
+        main.mainButtons = new Button[]
+        {
+            play.pauseMenu.confirmExitButton, shop.confirmBuyButton,
+            play.resultScreen.continueButton, play.resultScreen.playAgainButton, play.pauseMenu.resumeButton, menu.playButton,
+        };
         play.view.SetActive(false);
         AttractModeBuilder.Build(runtime, main, menu.view, play.view);
     }

@@ -22,7 +22,7 @@ public static class PauseMenuBuilder
     public const float SECOND_BUTTON_Y = 65f;
     public const float SECOND_BUTTON_SIZE = 56f;
 
-    public sealed record Parts(SceneObject root, PauseController controller, Button resumeButton, Button exitButton, ConfirmationWindow confirmation);
+    public sealed record Parts(SceneObject root, PauseController controller, Button resumeButton, Button exitButton, ConfirmationWindow confirmation, Button confirmExitButton);
 
     public static Parts Build(Runtime runtime, SceneObject view, Main main)
     {
@@ -34,8 +34,9 @@ public static class PauseMenuBuilder
         controller.progressUI = ScorePanelBuilder.Build(runtime, pause.SceneObject, PANEL_Y);
         var resume = MainButton(runtime, "ResumeButton", pause.SceneObject, Art.PlayIcon, controller.close);
         var exit = SecondButton(runtime, "ExitButton", pause.SceneObject, ScreensArt.Home, controller.confirmExit);
-        controller.confirmationWindow = BuildConfirmation(runtime, pause.SceneObject, main);
-        return new Parts(pause.SceneObject, controller, resume, exit, controller.confirmationWindow);
+        var (confirmation, confirmExit) = BuildConfirmation(runtime, pause.SceneObject, main);
+        controller.confirmationWindow = confirmation;
+        return new Parts(pause.SceneObject, controller, resume, exit, confirmation, confirmExit);
     }
 
     public static Button MainButton(Runtime runtime, string name, SceneObject parent, Engine.Rendering.Sprite icon, Action action) =>
@@ -48,7 +49,7 @@ public static class PauseMenuBuilder
         Wire(IconButton<Button>(runtime, name, parent, new Vector2(0.5f, 0), new Vector2(0, SECOND_BUTTON_Y), SECOND_BUTTON_SIZE, Art.Disc, Tuning.UI_BUTTON, icon), action);
 
     /// <summary>The window asking whether to leave: a dark backdrop over the menu and a panel resting out of view.</summary>
-    private static ConfirmationWindow BuildConfirmation(Runtime runtime, SceneObject parent, Main main)
+    private static (ConfirmationWindow window, Button confirm) BuildConfirmation(Runtime runtime, SceneObject parent, Main main)
     {
         var backdrop = Fill(runtime, "ConfirmationWindow", parent, active: false);
         Image(backdrop, null, Tuning.UI_CONFIRM_BACKDROP);
@@ -63,8 +64,8 @@ public static class PauseMenuBuilder
         var question = Element(runtime, "Question", panel.SceneObject, new Vector2(0.5f), new Vector2(0, 36), new Vector2(220, 30));
         Label(question, "Leave the game?", 22, Tuning.UI_TEXT, bold: true);
         Wire(IconButton<Button>(runtime, "CancelExitButton", panel.SceneObject, new Vector2(0.5f), new Vector2(-52, -28), SECOND_BUTTON_SIZE, Art.Disc, Tuning.UI_BUTTON, ScreensArt.Cross), window.hide);
-        Wire(IconButton<Button>(runtime, "ConfirmExitButton", panel.SceneObject, new Vector2(0.5f), new Vector2(52, -28), SECOND_BUTTON_SIZE, Art.Disc, Tuning.UI_ACCENT, ScreensArt.Check), main.openMainMenu);
-        return window;
+        var confirm = Wire(IconButton<Button>(runtime, "ConfirmExitButton", panel.SceneObject, new Vector2(0.5f), new Vector2(52, -28), SECOND_BUTTON_SIZE, Art.Disc, Tuning.UI_ACCENT, ScreensArt.Check), main.openMainMenu);
+        return (window, confirm);
     }
 
     private static Button Wire(Button button, Action action)

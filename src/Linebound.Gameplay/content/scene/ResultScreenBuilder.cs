@@ -8,10 +8,17 @@ using static Linebound.Gameplay.Content.PauseMenuBuilder;
 
 namespace Linebound.Gameplay.Content;
 
-/// <summary>The result screen: the score panel, the one continue, the way back to the menu, and the cover that fades off the field.</summary>
+/// <summary>
+/// The result screen: the score panel, the one continue or, in its place, play again, the way back to the menu,
+/// and the cover that fades off the field.
+/// </summary>
 public static class ResultScreenBuilder
 {
-    public sealed record Parts(SceneObject root, ResultController controller, ContinueButton continueButton, Button menuButton);
+    // Under the button, in the gap above the way home (24 units).
+    private const float PLAY_AGAIN_CAPTION_GAP = 10f;
+    private const float PLAY_AGAIN_CAPTION_FONT = 14f;
+
+    public sealed record Parts(SceneObject root, ResultController controller, ContinueButton continueButton, PlayAgainButton playAgainButton, Button menuButton);
 
     public static Parts Build(Runtime runtime, SceneObject view, Main main)
     {
@@ -20,13 +27,16 @@ public static class ResultScreenBuilder
         var controller = result.SceneObject.AddComponent<ResultController>();
         controller.progressUI = ScorePanelBuilder.Build(runtime, result.SceneObject, PANEL_Y);
         controller.continueButton = MainButton<ContinueButton>(runtime, "ContinueButton", result.SceneObject, ScreensArt.Continue);
+        controller.playAgainButton = MainButton<PlayAgainButton>(runtime, "PlayAgainButton", result.SceneObject, Art.PlayIcon);
+        controller.playAgainButton.SceneObject.SetActive(false);
+        // Its icon is the menu's Play; the caption says it starts over here, unlike the continue it stands in for.
+        var caption = Element(runtime, "Caption", controller.playAgainButton.SceneObject, new Vector2(0.5f, 0),
+            new Vector2(0, -PLAY_AGAIN_CAPTION_GAP), new Vector2(160, PLAY_AGAIN_CAPTION_FONT + 6));
+        Label(caption, "Play again", PLAY_AGAIN_CAPTION_FONT, Tuning.UI_CAPTION, bold: true);
         var menu = SecondButton(runtime, "MenuButton", result.SceneObject, ScreensArt.Home, main.openMainMenu);
-        controller.menuButton = menu.SceneObject.GetComponent<Engine.UI.UIRect>();
-        controller.menuButtonPosition = new Vector2(0, SECOND_BUTTON_Y);
-        controller.menuButtonAlonePosition = new Vector2(0, MAIN_BUTTON_Y);
 
         var cover = Fill(runtime, "Cover", result.SceneObject);
         controller.cover = Image(cover, null, Tuning.UI_RESULT_COVER, takesHits: false);
-        return new Parts(result.SceneObject, controller, controller.continueButton, menu);
+        return new Parts(result.SceneObject, controller, controller.continueButton, controller.playAgainButton, menu);
     }
 }

@@ -17,7 +17,7 @@ namespace Linebound.Gameplay.Content;
 /// </summary>
 public static class ShopBuilder
 {
-    public sealed record Parts(CustomizationController controller, UIScrollView scroll, BuyConfirmation buyConfirmation);
+    public sealed record Parts(CustomizationController controller, UIScrollView scroll, BuyConfirmation buyConfirmation, Button confirmBuyButton);
 
     public static Parts Build(Runtime runtime, SceneObject canvas)
     {
@@ -34,8 +34,9 @@ public static class ShopBuilder
 
         Header(runtime, area.SceneObject, controller);
         var scroll = List(runtime, area.SceneObject, controller);
-        controller.buyConfirmation = BuyWindow(runtime, screen.SceneObject, controller);
-        return new Parts(controller, scroll, controller.buyConfirmation);
+        var (buyConfirmation, confirmBuy) = BuyWindow(runtime, screen.SceneObject, controller);
+        controller.buyConfirmation = buyConfirmation;
+        return new Parts(controller, scroll, buyConfirmation, confirmBuy);
     }
 
     private static void Header(Runtime runtime, SceneObject area, CustomizationController controller)
@@ -82,7 +83,7 @@ public static class ShopBuilder
         return scroll;
     }
 
-    private static BuyConfirmation BuyWindow(Runtime runtime, SceneObject screen, CustomizationController controller)
+    private static (BuyConfirmation window, Button confirm) BuyWindow(Runtime runtime, SceneObject screen, CustomizationController controller)
     {
         // The backdrop takes every tap while the window is up, moving or not, so none reaches a tile behind it;
         // only the panel's buttons wait, through the panel's group, until it has arrived.
@@ -111,6 +112,6 @@ public static class ShopBuilder
         var confirm = TextButton(runtime, "ConfirmBuyButton", panel.SceneObject, new Vector2(0.5f, 0), new Vector2(-62, 38), "Buy", Tuning.UI_ACCENT, window.confirm);
         var cancel = TextButton(runtime, "CancelBuyButton", panel.SceneObject, new Vector2(0.5f, 0), new Vector2(62, 38), "Cancel", Tuning.UI_BUTTON, window.hide);
         confirm.GetComponent<UIRect>()!.SizeDelta = cancel.GetComponent<UIRect>()!.SizeDelta = new Vector2(112, 42);
-        return window;
+        return (window, confirm);
     }
 }
