@@ -133,6 +133,7 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
             ScriptEventKind.Move => " move ",
             ScriptEventKind.Up => " up",
             ScriptEventKind.Back => " key back",
+            ScriptEventKind.OtherKey => " key other",
             ScriptEventKind.Tap => " tap ",
             ScriptEventKind.FocusLost => " focus lost",
             ScriptEventKind.Wheel => " wheel ",

@@ -5,7 +5,7 @@ namespace Linebound.Engine.Hosting;
 
 /// <summary>
 /// A parsed input script: one event per line, <c>FRAME down X Y</c>, <c>FRAME move X Y</c>, <c>FRAME up</c>,
-/// <c>FRAME key back</c>, <c>FRAME tap NAME</c>, <c>FRAME focus lost|gained</c>, <c>FRAME wheel N</c> (N mouse
+/// <c>FRAME key back</c>, <c>FRAME key other</c> (any key that means nothing to the game), <c>FRAME tap NAME</c>, <c>FRAME focus lost|gained</c>, <c>FRAME wheel N</c> (N mouse
 /// wheel notches where the pointer is, positive away from the player, which scrolls up). FRAME is the 1-based frame
 /// the event applies to; X and Y are window pixels with the origin at the top-left, at most
 /// <see cref="CoordinateLimit"/> from it. '#' starts a comment, at the start of a line or after an event;
@@ -16,7 +16,7 @@ public sealed class InputScript
     private const string DownForm = "expected 'FRAME down X Y'";
     private const string MoveForm = "expected 'FRAME move X Y'";
     private const string UpForm = "expected 'FRAME up'";
-    private const string KeyForm = "expected 'FRAME key back'";
+    private const string KeyForm = "expected 'FRAME key back' or 'FRAME key other'";
     private const string TapForm = "expected 'FRAME tap NAME'";
     private const string FocusForm = "expected 'FRAME focus lost|gained'";
     private const string WheelForm = "expected 'FRAME wheel N' with N notches from -100 to 100";
@@ -99,8 +99,11 @@ public sealed class InputScript
                 if (words.Length != 2) throw Fail(UpForm);
                 return new ScriptEvent(frame, ScriptEventKind.Up, Line: lineNumber);
             case "key":
-                if (words.Length != 3 || !words[2].Equals("back", StringComparison.OrdinalIgnoreCase)) throw Fail(KeyForm);
-                return new ScriptEvent(frame, ScriptEventKind.Back, Line: lineNumber);
+                if (words.Length == 3 && words[2].Equals("back", StringComparison.OrdinalIgnoreCase))
+                    return new ScriptEvent(frame, ScriptEventKind.Back, Line: lineNumber);
+                if (words.Length == 3 && words[2].Equals("other", StringComparison.OrdinalIgnoreCase))
+                    return new ScriptEvent(frame, ScriptEventKind.OtherKey, Line: lineNumber);
+                throw Fail(KeyForm);
             case "tap":
                 if (words.Length < 3) throw Fail(TapForm);
                 // The name is the rest of the line (up to a comment), so names with spaces work.

@@ -23,6 +23,7 @@ public sealed class ScriptedInput
     private bool backPending;
     private FocusChange focusPending;
     private float wheelPending;
+    private bool otherKeyPending;
 
     public ScriptedInput(InputScript? script = null, Action<string>? warn = null)
     {
@@ -51,6 +52,9 @@ public sealed class ScriptedInput
 
     /// <summary>The back key goes down in the next frame.</summary>
     public void PressBack() => backPending = true;
+
+    /// <summary>A key that means nothing to the game goes down in the next frame.</summary>
+    public void PressOtherKey() => otherKeyPending = true;
 
     public void ChangeFocus(FocusChange focus) => focusPending = focus;
 
@@ -83,20 +87,22 @@ public sealed class ScriptedInput
         bool back = backPending;
         var focus = focusPending;
         float wheel = wheelPending;
+        bool otherKey = otherKeyPending;
         backPending = false;
         focusPending = FocusChange.None;
         wheelPending = 0;
+        otherKeyPending = false;
 
         var events = script.Events;
         while (nextEvent < events.Count && events[nextEvent].Frame <= frame)
-            Apply(events[nextEvent++], frame, runtime, letterbox, recordingFrame, recorder, ref back, ref focus, ref wheel);
+            Apply(events[nextEvent++], frame, runtime, letterbox, recordingFrame, recorder, ref back, ref focus, ref wheel, ref otherKey);
         foreach (var e in liveEvents)
-            Apply(e, frame, runtime, recordingFrame, recordingFrame, recorder, ref back, ref focus, ref wheel);
-        return new FrameInput(pointerDown, pointerPosition, back, focus, wheel);
+            Apply(e, frame, runtime, recordingFrame, recordingFrame, recorder, ref back, ref focus, ref wheel, ref otherKey);
+        return new FrameInput(pointerDown, pointerPosition, back, focus, wheel, otherKey);
     }
 
     private void Apply(ScriptEvent e, int frame, Runtime runtime, in Letterbox letterbox, in Letterbox recordingFrame,
-        IInputRecorder? recorder, ref bool back, ref FocusChange focus, ref float wheel)
+        IInputRecorder? recorder, ref bool back, ref FocusChange focus, ref float wheel, ref bool otherKey)
     {
         var box = letterbox;
         if (recorder is not null && e.Kind is ScriptEventKind.Down or ScriptEventKind.Move && letterbox != recordingFrame)
@@ -130,6 +136,9 @@ public sealed class ScriptedInput
                 break;
             case ScriptEventKind.Wheel:
                 wheel += e.Notches;
+                break;
+            case ScriptEventKind.OtherKey:
+                otherKey = true;
                 break;
         }
         recorder?.Record(e with { Frame = frame });

@@ -1,8 +1,12 @@
 namespace Linebound.Engine.Input;
 
-/// <summary>The keys a host reads itself rather than through the pointer: the back key and the full-screen toggle.</summary>
+/// <summary>
+/// The keys a host reads itself rather than through the pointer: the back key, the full-screen toggle, and any
+/// other key, which means nothing to the game but that somebody is there.
+/// </summary>
 public enum HostKey
 {
     Back,
     FullScreen,
+    Other,
 }

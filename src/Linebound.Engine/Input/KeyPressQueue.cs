@@ -15,26 +15,28 @@ public sealed class KeyPressQueue
     public const int MaxPendingPerKey = 8;
 
     private readonly Lock gate = new();
-    private int back, fullScreen;
+    private int back, fullScreen, other;
 
     public void Press(HostKey key)
     {
         lock (gate)
         {
             if (key == HostKey.Back) back = Math.Min(back + 1, MaxPendingPerKey);
-            else fullScreen = Math.Min(fullScreen + 1, MaxPendingPerKey);
+            else if (key == HostKey.FullScreen) fullScreen = Math.Min(fullScreen + 1, MaxPendingPerKey);
+            else other = Math.Min(other + 1, MaxPendingPerKey);
         }
     }
 
-    /// <summary>Whether the back key and the full-screen key went down for the next frame; takes one press of each.</summary>
-    public (bool Back, bool FullScreen) NextFrame()
+    /// <summary>Whether the back key, the full-screen key and any other key went down for the next frame; takes one press of each.</summary>
+    public (bool Back, bool FullScreen, bool Other) NextFrame()
     {
         lock (gate)
         {
-            bool backPressed = back > 0, fullScreenPressed = fullScreen > 0;
+            bool backPressed = back > 0, fullScreenPressed = fullScreen > 0, otherPressed = other > 0;
             if (backPressed) back--;
             if (fullScreenPressed) fullScreen--;
-            return (backPressed, fullScreenPressed);
+            if (otherPressed) other--;
+            return (backPressed, fullScreenPressed, otherPressed);
         }
     }
 }

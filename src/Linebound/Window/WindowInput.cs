@@ -8,8 +8,8 @@ namespace Linebound.Window;
 /// <summary>
 /// A player's input for one frame: the left mouse button or else the first finger as the one touch, mapped
 /// through the bars into view pixels; Escape or Backspace as the back key when it goes down; focus changes
-/// as the window reports them; the mouse wheel in notches since the last frame. F11 is read here too but
-/// belongs to the window.
+/// as the window reports them; the mouse wheel in notches since the last frame; whether any other key went down.
+/// F11 is read here too but belongs to the window.
 /// The pointer and the keys come from SDL's events, so a tap quicker than a frame is still a touch (down in one
 /// frame, up in the next) and a key pressed and let go between two frames still counts; where SDL's event hook
 /// cannot be had, from MonoGame's once-a-frame state.
@@ -21,6 +21,8 @@ public sealed class WindowInput : IDisposable
     private SdlInputEvents? events;
     private bool started;
     private KeyboardState previousKeys;
+    // Far more keys than a hand holds at once; kept so reading them allocates nothing.
+    private readonly Keys[] pressedKeys = new Keys[16];
     private bool polledDown;
     private FocusChange pendingFocus;
     private int? previousWheel;
@@ -51,13 +53,13 @@ public sealed class WindowInput : IDisposable
         if (events is not null) events.SetWindowSize(box.WindowWidth, box.WindowHeight);
         else Poll(windowActive);
         var (down, window) = pointer.NextFrame();
-        (bool back, FullScreenToggled) = keyPresses.NextFrame();
+        (bool back, FullScreenToggled, bool otherKey) = keyPresses.NextFrame();
 
         var focus = pendingFocus;
         pendingFocus = FocusChange.None;
         float wheel = ReadWheel(windowActive);
         // A drag that strays over the bars stays on the view's edge.
-        return new FrameInput(down, box.ClampToView(box.WindowToView(window)), back, focus, wheel);
+        return new FrameInput(down, box.ClampToView(box.WindowToView(window)), back, focus, wheel, otherKey);
     }
 
     public void Dispose() => events?.Dispose();
@@ -68,6 +70,13 @@ public sealed class WindowInput : IDisposable
         var keys = Keyboard.GetState();
         if (WentDown(keys, Keys.Escape) || WentDown(keys, Keys.Back)) keyPresses.Press(HostKey.Back);
         if (WentDown(keys, Keys.F11)) keyPresses.Press(HostKey.FullScreen);
+        int held = keys.GetPressedKeyCount();
+        if (held > 0 && held <= pressedKeys.Length)
+        {
+            keys.GetPressedKeys(pressedKeys);
+            for (int i = 0; i < held; i++)
+                if (pressedKeys[i] is not (Keys.Escape or Keys.Back or Keys.F11) && WentDown(keys, pressedKeys[i])) keyPresses.Press(HostKey.Other);
+        }
         previousKeys = keys;
 
         var mouse = Mouse.GetState();

@@ -5,7 +5,7 @@ namespace Linebound.Engine.Tests.Input;
 public sealed class KeyPressQueueTests
 {
     /// <summary>
-    /// Presses given as letters (b back, f full screen), all arriving before the first frame; the frames read
+    /// Presses given as letters (b back, f full screen, o any other key), all arriving before the first frame; the frames read
     /// after them, each as the keys it saw ("-" for none), one word per frame.
     /// </summary>
     [Theory]
@@ -15,16 +15,17 @@ public sealed class KeyPressQueueTests
     [InlineData("f", "f -")]
     [InlineData("bf", "bf -")] // different keys share a frame
     [InlineData("fbf", "bf f -")]
+    [InlineData("oob", "bo o -")]
     public void Each_press_of_a_key_gets_a_frame_of_its_own(string presses, string frames)
     {
         var queue = new KeyPressQueue();
-        foreach (char c in presses) queue.Press(c == 'b' ? HostKey.Back : HostKey.FullScreen);
+        foreach (char c in presses) queue.Press(c switch { 'b' => HostKey.Back, 'f' => HostKey.FullScreen, _ => HostKey.Other });
 
         var read = new List<string>();
         foreach (var _ in frames.Split(' '))
         {
-            var (back, fullScreen) = queue.NextFrame();
-            read.Add(back || fullScreen ? (back ? "b" : "") + (fullScreen ? "f" : "") : "-");
+            var (back, fullScreen, other) = queue.NextFrame();
+            read.Add(back || fullScreen || other ? (back ? "b" : "") + (fullScreen ? "f" : "") + (other ? "o" : "") : "-");
         }
         Assert.Equal(frames, string.Join(' ', read));
     }
