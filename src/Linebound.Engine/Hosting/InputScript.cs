@@ -5,8 +5,9 @@ namespace Linebound.Engine.Hosting;
 
 /// <summary>
 /// A parsed input script: one event per line, <c>FRAME down X Y</c>, <c>FRAME move X Y</c>, <c>FRAME up</c>,
-/// <c>FRAME key back</c>, <c>FRAME key other</c> (any key that means nothing to the game), <c>FRAME tap NAME</c>, <c>FRAME focus lost|gained</c>, <c>FRAME wheel N</c> (N mouse
-/// wheel notches where the pointer is, positive away from the player, which scrolls up). FRAME is the 1-based frame
+/// <c>FRAME key back</c>, <c>FRAME key other</c> (a key that means nothing to the game), <c>FRAME tap NAME</c>,
+/// <c>FRAME focus lost|gained</c>, <c>FRAME wheel N</c> (N mouse wheel notches where the pointer is, positive away
+/// from the player, which scrolls up). A move without a down moves the pointer with no button held. FRAME is the 1-based frame
 /// the event applies to; X and Y are window pixels with the origin at the top-left, at most
 /// <see cref="CoordinateLimit"/> from it. '#' starts a comment, at the start of a line or after an event;
 /// blank lines are skipped. Events are kept in frame order; events of one frame keep their line order.
