@@ -9,11 +9,13 @@ namespace Linebound.Gameplay.Tests;
 /// <summary>The real game on the headless host, with helpers that speak in world points and UI names.</summary>
 internal sealed class GameFixture
 {
-    public GameFixture(IPreferenceStore? preferences = null, int seed = 1, List<string>? log = null, RuntimeOptions? options = null)
+    /// <param name="script">Input as script lines, on top of the calls below; frame 1 is the start-up scene's first.</param>
+    public GameFixture(IPreferenceStore? preferences = null, int seed = 1, List<string>? log = null, RuntimeOptions? options = null,
+        InputScript? script = null)
     {
         Preferences = preferences ?? PreferenceStore.InMemory();
         Runtime = GameApp.Create((options ?? new RuntimeOptions()) with { Seed = seed, Preferences = Preferences, Log = line => log?.Add(line) });
-        Host = new HeadlessHost(Runtime);
+        Host = new HeadlessHost(Runtime, script);
         Host.Run(2); // the start-up scene opens the main scene
     }
 

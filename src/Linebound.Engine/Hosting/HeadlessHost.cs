@@ -120,6 +120,13 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Presses a key that means nothing to the game and runs that frame.</summary>
+    public void PressOtherKey()
+    {
+        Input.PressOtherKey();
+        Step();
+    }
+
     public void ChangeFocus(FocusChange focus)
     {
         Input.ChangeFocus(focus);

@@ -156,6 +156,7 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
             ScriptEventKind.Up => " up",
             ScriptEventKind.Back => " key back",
             ScriptEventKind.Confirm => " key enter",
+            ScriptEventKind.OtherKey => " key other",
             ScriptEventKind.Tap => " tap ",
             ScriptEventKind.FocusLost => " focus lost",
             ScriptEventKind.Wheel => " wheel ",

@@ -6,9 +6,10 @@ namespace Linebound.Engine.Hosting;
 
 /// <summary>
 /// A parsed input script: one event per line, <c>FRAME down X Y</c>, <c>FRAME move X Y</c>, <c>FRAME up</c>,
-/// <c>FRAME key back</c>, <c>FRAME key enter</c> (the confirm key, Enter or Space), <c>FRAME tap NAME</c>,
-/// <c>FRAME focus lost|gained</c>, <c>FRAME wheel N</c> (N mouse wheel notches where the pointer is, positive away
-/// from the player, which scrolls up). FRAME is the 1-based frame
+/// <c>FRAME key back</c>, <c>FRAME key enter</c> (the confirm key, Enter or Space), <c>FRAME key other</c> (a key
+/// that means nothing to the game), <c>FRAME tap NAME</c>, <c>FRAME focus lost|gained</c>, <c>FRAME wheel N</c> (N
+/// mouse wheel notches where the pointer is, positive away from the player, which scrolls up). A move without a down
+/// moves the pointer with no button held. FRAME is the 1-based frame
 /// the event applies to; X and Y are window pixels with the origin at the top-left, at most
 /// <see cref="CoordinateLimit"/> from it. '#' starts a comment, at the start of a line or after an event;
 /// blank lines are skipped. Events are kept in frame order; events of one frame keep their line order.
@@ -18,7 +19,7 @@ public sealed class InputScript
     private const string DownForm = "expected 'FRAME down X Y'";
     private const string MoveForm = "expected 'FRAME move X Y'";
     private const string UpForm = "expected 'FRAME up'";
-    private const string KeyForm = "expected 'FRAME key back' or 'FRAME key enter'";
+    private const string KeyForm = "expected 'FRAME key back', 'FRAME key enter' or 'FRAME key other'";
     private const string TapForm = "expected 'FRAME tap NAME'";
     private const string FocusForm = "expected 'FRAME focus lost|gained'";
     private const string WheelForm = "expected 'FRAME wheel N' with N notches from -100 to 100";
@@ -107,6 +108,8 @@ public sealed class InputScript
                     return new ScriptEvent(frame, ScriptEventKind.Back, Line: lineNumber);
                 if (words.Length == 3 && words[2].Equals("enter", StringComparison.OrdinalIgnoreCase))
                     return new ScriptEvent(frame, ScriptEventKind.Confirm, Line: lineNumber);
+                if (words.Length == 3 && words[2].Equals("other", StringComparison.OrdinalIgnoreCase))
+                    return new ScriptEvent(frame, ScriptEventKind.OtherKey, Line: lineNumber);
                 throw Fail(KeyForm);
             case "tap":
                 if (words.Length < 3) throw Fail(TapForm);

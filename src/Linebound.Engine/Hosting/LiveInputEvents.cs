@@ -6,13 +6,14 @@ namespace Linebound.Engine.Hosting;
 /// <summary>
 /// Turns a window's live input, one <see cref="FrameInput"/> a frame, into the script events that give the same
 /// input: down where the touch begins, move while it is held and moves, a last move and up where it ends, key back,
-/// key enter, focus lost or gained, wheel notches. Positions go into window pixels of the recording's window. The game is then fed from these
-/// events, as a replay will be, so a live run and its replay get the same numbers to the last bit. A pointer that is
-/// not down is no touch: where it hovers is left out, but for a wheel turn.
+/// key enter, focus lost or gained, wheel notches, key other. Positions go into window pixels of the recording's window.
+/// The game is then fed from these events, as a replay will be, so a live run and its replay get the same numbers to
+/// the last bit. A pointer that is not down is no touch, but where it hovers is still input (the menu's demonstration
+/// ends when the mouse moves): a hover that changes the position is a move, and a pointer at rest gives nothing.
 /// </summary>
 public sealed class LiveInputEvents
 {
-    /// <summary>The most events one frame can give: a move and an up, a back, an enter, a focus change, a move and a wheel turn.</summary>
+    /// <summary>The most events one frame can give: a move and an up, a back, an enter, a focus change, a wheel turn, another key.</summary>
     public const int MaxPerFrame = 7;
 
     private bool down;
@@ -27,23 +28,16 @@ public sealed class LiveInputEvents
 
         var at = ToRecordingWindow(live.PointerPosition, recordingFrame);
         if (live.PointerDown && !down) into[n++] = new ScriptEvent(frame, ScriptEventKind.Down, at);
-        else if (down && at != position) into[n++] = new ScriptEvent(frame, ScriptEventKind.Move, at);
+        else if (at != position) into[n++] = new ScriptEvent(frame, ScriptEventKind.Move, at);
         if (!live.PointerDown && down) into[n++] = new ScriptEvent(frame, ScriptEventKind.Up);
-        if (live.PointerDown || down) position = at;
+        position = at;
         down = live.PointerDown;
 
         if (live.BackPressed) into[n++] = new ScriptEvent(frame, ScriptEventKind.Back);
         if (live.ConfirmPressed) into[n++] = new ScriptEvent(frame, ScriptEventKind.Confirm);
-        // The wheel turns where the pointer is, held or not: a pointer hovering elsewhere is moved there first.
+        if (live.OtherKeyPressed) into[n++] = new ScriptEvent(frame, ScriptEventKind.OtherKey);
         if (live.Wheel != 0)
-        {
-            if (!live.PointerDown && at != position)
-            {
-                into[n++] = new ScriptEvent(frame, ScriptEventKind.Move, at);
-                position = at;
-            }
             into[n++] = new ScriptEvent(frame, ScriptEventKind.Wheel, Notches: Math.Clamp(live.Wheel, -InputScript.WheelLimit, InputScript.WheelLimit));
-        }
         return n;
     }
 

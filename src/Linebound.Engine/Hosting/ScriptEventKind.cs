@@ -13,4 +13,6 @@ public enum ScriptEventKind
     FocusLost,
     FocusGained,
     Wheel,
+    /// <summary><c>key other</c>: a key that means nothing to the game went down.</summary>
+    OtherKey,
 }

@@ -21,7 +21,7 @@ public sealed class ScriptedInput
     private bool pointerDown;
     private Vector2 pointerPosition;
     private int releaseFrame = -1;
-    private bool backPending, confirmPending;
+    private bool backPending, confirmPending, otherKeyPending;
     private FocusChange focusPending;
     private float wheelPending;
 
@@ -56,6 +56,9 @@ public sealed class ScriptedInput
     /// <summary>The confirm key goes down in the next frame.</summary>
     public void PressConfirm() => confirmPending = true;
 
+    /// <summary>A key that means nothing to the game goes down in the next frame.</summary>
+    public void PressOtherKey() => otherKeyPending = true;
+
     public void ChangeFocus(FocusChange focus) => focusPending = focus;
 
     /// <summary>The mouse wheel turns this many notches in the next frame, where the pointer is.</summary>
@@ -84,10 +87,10 @@ public sealed class ScriptedInput
             pointerDown = false;
             releaseFrame = -1;
         }
-        var keys = (Back: backPending, Confirm: confirmPending);
+        var keys = (Back: backPending, Confirm: confirmPending, Other: otherKeyPending);
         var focus = focusPending;
         float wheel = wheelPending;
-        backPending = confirmPending = false;
+        backPending = confirmPending = otherKeyPending = false;
         focusPending = FocusChange.None;
         wheelPending = 0;
 
@@ -96,11 +99,11 @@ public sealed class ScriptedInput
             Apply(events[nextEvent++], frame, runtime, letterbox, recordingFrame, recorder, ref keys, ref focus, ref wheel);
         foreach (var e in liveEvents)
             Apply(e, frame, runtime, recordingFrame, recordingFrame, recorder, ref keys, ref focus, ref wheel);
-        return new FrameInput(pointerDown, pointerPosition, keys.Back, focus, wheel, keys.Confirm);
+        return new FrameInput(pointerDown, pointerPosition, keys.Back, focus, wheel, keys.Confirm, keys.Other);
     }
 
     private void Apply(ScriptEvent e, int frame, Runtime runtime, in Letterbox letterbox, in Letterbox recordingFrame,
-        IInputRecorder? recorder, ref (bool Back, bool Confirm) keys, ref FocusChange focus, ref float wheel)
+        IInputRecorder? recorder, ref (bool Back, bool Confirm, bool Other) keys, ref FocusChange focus, ref float wheel)
     {
         var box = letterbox;
         if (recorder is not null && e.Kind is ScriptEventKind.Down or ScriptEventKind.Move && letterbox != recordingFrame)
@@ -125,6 +128,9 @@ public sealed class ScriptedInput
                 break;
             case ScriptEventKind.Confirm:
                 keys.Confirm = true;
+                break;
+            case ScriptEventKind.OtherKey:
+                keys.Other = true;
                 break;
             case ScriptEventKind.FocusLost:
                 focus = FocusChange.Lost;

@@ -23,9 +23,9 @@ public sealed class KeyPressQueue
     }
 
     /// <summary>Which keys went down for the next frame; takes one press of each.</summary>
-    public (bool Back, bool FullScreen, bool Confirm) NextFrame()
+    public (bool Back, bool FullScreen, bool Confirm, bool Other) NextFrame()
     {
-        lock (gate) return (Take(HostKey.Back), Take(HostKey.FullScreen), Take(HostKey.Confirm));
+        lock (gate) return (Take(HostKey.Back), Take(HostKey.FullScreen), Take(HostKey.Confirm), Take(HostKey.Other));
     }
 
     private bool Take(HostKey key)

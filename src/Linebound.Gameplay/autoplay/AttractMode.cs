@@ -13,8 +13,9 @@ namespace Linebound.Gameplay.Autoplay;
 /// The menu's demonstration: after 30 s on the plain menu with no input, the built-in player plays a game
 /// behind the menu (the world only; the game view's interface is invisible, the sound is off, the menu lets the
 /// player's touches through to the world). A lost ball starts the next demonstration game. Any input (a press,
-/// a pointer move, the back or confirm key, a focus change) ends it at once, before the frame sees it, and the
-/// plain menu is back; the press that ended it reaches nothing, up to its release. The session runs as a
+/// a pointer move with or without a button, the back or confirm key or any other key, a focus change) ends it at
+/// once, before the frame sees it, and the plain menu is back; the press that ended it reaches nothing, up to its
+/// release. The session runs as a
 /// <see cref="GameController.demo"/>, so nothing of it is stored, and what it changed in memory (the climbed
 /// height the next session commits, the last random mode) is put back.
 /// It watches the input as the runtime's <see cref="Runtime.InputSource"/>; when something else holds that
@@ -55,7 +56,7 @@ public sealed class AttractMode : Component, IInputSource
 
     public FrameInput NextFrame(in FrameInput hostInput)
     {
-        bool input = hostInput.PointerDown || hostWasDown || hostInput.BackPressed || hostInput.ConfirmPressed ||
+        bool input = hostInput.PointerDown || hostWasDown || hostInput.BackPressed || hostInput.ConfirmPressed || hostInput.OtherKeyPressed ||
                      hostInput.Focus != FocusChange.None || hostInput.PointerPosition != hostLastPosition;
         hostWasDown = hostInput.PointerDown;
         hostLastPosition = hostInput.PointerPosition;
@@ -129,6 +130,9 @@ public sealed class AttractMode : Component, IInputSource
         idleFrames = 0;
         player.Reset();
         var controller = GameController.instance;
+        // Its lines, gem rooms and gems go now: the play button's intro shows the world container before the next
+        // session clears it, and they would flash up behind the ball it makes.
+        MovingObjectsManager.prepareForNewSession();
         // Closing the game view's objects ends the session, as leaving the game view does.
         if (Main.instance is { } main)
             foreach (var o in main.game) o.SetActive(false);

@@ -33,6 +33,9 @@ public sealed class Platform : MovingObject
     public Timer timer = null!;
     public bool isPut;
 
+    /// <summary>Let go of a ball stalled on it (see <see cref="StallWatch"/>): a ghost until the ball is below it.</summary>
+    public bool released;
+
     private RoutineHandle colorRoutine;
 
     protected override void OnCreate()
@@ -52,6 +55,7 @@ public sealed class Platform : MovingObject
     public override void onSpawned()
     {
         isPut = false;
+        released = false;
         setColliding(false);
         color = DRAWING_COLOR;
         ApplyColor();
@@ -138,9 +142,31 @@ public sealed class Platform : MovingObject
         return Ball.main!.Transform.Position - foot;
     }
 
+    /// <summary>Stops holding the ball: a ghost, whatever side of it the ball is on, until the ball has dropped below it.</summary>
+    public void letGo()
+    {
+        released = true;
+        switchState(false);
+    }
+
+    /// <summary>How far a point is from the platform's line between its two ends.</summary>
+    public float distanceTo(Vector2 point)
+    {
+        Vector2 low = lowerPoint.Transform.Position;
+        Vector2 d = upperPoint.Transform.Position - low;
+        float lengthSquared = d.LengthSquared();
+        float t = lengthSquared == 0 ? 0 : Math.Clamp(Vector2.Dot(point - low, d) / lengthSquared, 0, 1);
+        return Vector2.Distance(point, low + d * t);
+    }
+
     protected override void OnFrame()
     {
         if (!isPut) return;
+        if (released)
+        {
+            if (!isBallAbove()) released = false;
+            return;
+        }
         if (collider.IsTrigger) updateTrigger();
         else if (!isBallAbove()) switchState(false);
     }

@@ -12,12 +12,13 @@ public static class UsageText
         Options:
           --frames N       run N frames (at 60 per second) and exit; works in a window too
           --input FILE     drive the run from a script, one event per line:
-                             FRAME down X Y | FRAME move X Y | FRAME up | FRAME key back
-                             FRAME key enter | FRAME tap NAME | FRAME focus lost|gained | FRAME wheel N
+                             FRAME down X Y | FRAME move X Y | FRAME up | FRAME key back|enter|other
+                             FRAME tap NAME | FRAME focus lost|gained | FRAME wheel N
                            FRAME counts from 1; X and Y are window pixels from the top-left,
                            at most 100000 either way; wheel turns the mouse wheel N notches
                            (-100 to 100; positive scrolls up) where the pointer is; key enter is
-                           Enter or Space, which presses the screen's main button; # starts a comment
+                           Enter or Space, which presses the screen's main button; key other is
+                           a key with no meaning of its own; # starts a comment
           --snapshot FILE  write the scene and the game's state as JSON after the last frame
           --trace FILE     write one JSON line (frame, timeScale, view, game) every K frames
           --every K        the K for --trace (default 1)

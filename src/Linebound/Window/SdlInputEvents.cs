@@ -7,8 +7,8 @@ namespace Linebound.Window;
 
 /// <summary>
 /// Hooks SDL's event queue and hands the left mouse button's and the first finger's events to a
-/// <see cref="PointerEventQueue"/>, and the presses of Escape, Backspace, Enter, Space and F11 to a
-/// <see cref="KeyPressQueue"/>, as they arrive. MonoGame only offers the button's and the keys' state once a frame, which misses a press and
+/// <see cref="PointerEventQueue"/> (moves of the mouse with no button held too), and the presses of Escape, Backspace,
+/// Enter, Space, F11 and every other key to a <see cref="KeyPressQueue"/>, as they arrive. MonoGame only offers the button's and the keys' state once a frame, which misses a press and
 /// release that both fall between two frames, and its pointer position comes from the global pointer, which
 /// some X servers (Xvfb driven through XTEST, for one) do not update while a button is held. SDL calls the
 /// watch on the thread that pumps its events; the queues take them from any thread.
@@ -106,6 +106,7 @@ public sealed unsafe class SdlInputEvents : IDisposable
                 if (key is EscapeKey or BackspaceKey) keys.Press(HostKey.Back);
                 else if (key is ReturnKey or KeypadEnterKey or SpaceKey) keys.Press(HostKey.Confirm);
                 else if (key == F11Key) keys.Press(HostKey.FullScreen);
+                else keys.Press(HostKey.Other);
                 return;
             }
             case MouseMotion or MouseButtonDown or MouseButtonUp:

@@ -8,7 +8,8 @@ namespace Linebound.Window;
 /// <summary>
 /// A player's input for one frame: the left mouse button or else the first finger as the one touch, mapped
 /// through the bars into view pixels; Escape or Backspace as the back key and Enter or Space as the confirm key
-/// when they go down; focus changes as the window reports them; the mouse wheel in notches since the last frame.
+/// when they go down; focus changes as the window reports them; the mouse wheel in notches since the last frame;
+/// whether any other key went down.
 /// F11 is read here too but belongs to the window.
 /// The pointer and the keys come from SDL's events, so a tap quicker than a frame is still a touch (down in one
 /// frame, up in the next) and a key pressed and let go between two frames still counts; where SDL's event hook
@@ -21,6 +22,8 @@ public sealed class WindowInput : IDisposable
     private SdlInputEvents? events;
     private bool started;
     private KeyboardState previousKeys;
+    // Far more keys than a hand holds at once; kept so reading them allocates nothing.
+    private readonly Keys[] pressedKeys = new Keys[16];
     private bool polledDown;
     private bool held;
     private FocusChange pendingFocus;
@@ -52,7 +55,7 @@ public sealed class WindowInput : IDisposable
         if (events is not null) events.SetWindowSize(box.WindowWidth, box.WindowHeight);
         else Poll(windowActive);
         var (down, window) = pointer.NextFrame();
-        (bool back, FullScreenToggled, bool confirm) = keyPresses.NextFrame();
+        (bool back, FullScreenToggled, bool confirm, bool otherKey) = keyPresses.NextFrame();
 
         var focus = pendingFocus;
         pendingFocus = FocusChange.None;
@@ -62,7 +65,7 @@ public sealed class WindowInput : IDisposable
         var at = box.WindowToView(window);
         if (down && held) at = box.ClampToView(at);
         held = down;
-        return new FrameInput(down, at, back, focus, wheel, confirm);
+        return new FrameInput(down, at, back, focus, wheel, confirm, otherKey);
     }
 
     public void Dispose() => events?.Dispose();
@@ -74,6 +77,13 @@ public sealed class WindowInput : IDisposable
         if (WentDown(keys, Keys.Escape) || WentDown(keys, Keys.Back)) keyPresses.Press(HostKey.Back);
         if (WentDown(keys, Keys.Enter) || WentDown(keys, Keys.Space)) keyPresses.Press(HostKey.Confirm);
         if (WentDown(keys, Keys.F11)) keyPresses.Press(HostKey.FullScreen);
+        int held = keys.GetPressedKeyCount();
+        if (held > 0 && held <= pressedKeys.Length)
+        {
+            keys.GetPressedKeys(pressedKeys);
+            for (int i = 0; i < held; i++)
+                if (pressedKeys[i] is not (Keys.Escape or Keys.Back or Keys.Enter or Keys.Space or Keys.F11) && WentDown(keys, pressedKeys[i])) keyPresses.Press(HostKey.Other);
+        }
         previousKeys = keys;
 
         var mouse = Mouse.GetState();

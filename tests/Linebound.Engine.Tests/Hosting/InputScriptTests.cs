@@ -12,6 +12,7 @@ public sealed class InputScriptTests
         { "4 up", new ScriptEvent(4, ScriptEventKind.Up, Line: 1) },
         { "5 key back", new ScriptEvent(5, ScriptEventKind.Back, Line: 1) },
         { "5 KEY Enter", new ScriptEvent(5, ScriptEventKind.Confirm, Line: 1) },
+        { "5 key Other", new ScriptEvent(5, ScriptEventKind.OtherKey, Line: 1) },
         { "6 tap PlayButton", new ScriptEvent(6, ScriptEventKind.Tap, Name: "PlayButton", Line: 1) },
         { "6 tap  Shop Button ", new ScriptEvent(6, ScriptEventKind.Tap, Name: "Shop Button", Line: 1) },
         { "7 focus lost", new ScriptEvent(7, ScriptEventKind.FocusLost, Line: 1) },
@@ -51,8 +52,9 @@ public sealed class InputScriptTests
     [InlineData("5 down 1 2 3", "expected 'FRAME down X Y'")]
     [InlineData("5 move NaN 2", "expected 'FRAME move X Y'")]
     [InlineData("5 up now", "expected 'FRAME up'")]
-    [InlineData("5 key escape", "expected 'FRAME key back' or 'FRAME key enter'")]
-    [InlineData("5 key enter now", "expected 'FRAME key back' or 'FRAME key enter'")]
+    [InlineData("5 key escape", "expected 'FRAME key back', 'FRAME key enter' or 'FRAME key other'")]
+    [InlineData("5 key enter now", "expected 'FRAME key back', 'FRAME key enter' or 'FRAME key other'")]
+    [InlineData("5 key other space", "expected 'FRAME key back', 'FRAME key enter' or 'FRAME key other'")]
     [InlineData("5 tap", "expected 'FRAME tap NAME'")]
     [InlineData("5 focus", "expected 'FRAME focus lost|gained'")]
     [InlineData("5 focus away", "expected 'FRAME focus lost|gained'")]

@@ -71,6 +71,7 @@ public sealed class RecordingTests : IDisposable
             new(11, ScriptEventKind.Up),
             new(12, ScriptEventKind.Back),
             new(12, ScriptEventKind.Confirm),
+            new(12, ScriptEventKind.OtherKey),
             new(12, ScriptEventKind.FocusLost),
         ];
         KeyValuePair<string, object>[] preferences = [new("best", 12), new("name", "Zoë \"q\"\n\u2028#x"), new("min", int.MinValue)];

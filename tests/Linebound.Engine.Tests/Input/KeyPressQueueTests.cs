@@ -5,7 +5,7 @@ namespace Linebound.Engine.Tests.Input;
 public sealed class KeyPressQueueTests
 {
     /// <summary>
-    /// Presses given as letters (b back, f full screen, c confirm), all arriving before the first frame; the frames read
+    /// Presses given as letters (b back, f full screen, c confirm, o any other key), all arriving before the first frame; the frames read
     /// after them, each as the keys it saw ("-" for none), one word per frame.
     /// </summary>
     [Theory]
@@ -16,16 +16,17 @@ public sealed class KeyPressQueueTests
     [InlineData("bf", "bf -")] // different keys share a frame
     [InlineData("fbf", "bf f -")]
     [InlineData("cbcc", "bc c c -")]
+    [InlineData("oob", "bo o -")]
     public void Each_press_of_a_key_gets_a_frame_of_its_own(string presses, string frames)
     {
         var queue = new KeyPressQueue();
-        foreach (char c in presses) queue.Press(c switch { 'b' => HostKey.Back, 'f' => HostKey.FullScreen, _ => HostKey.Confirm });
+        foreach (char c in presses) queue.Press(c switch { 'b' => HostKey.Back, 'f' => HostKey.FullScreen, 'c' => HostKey.Confirm, _ => HostKey.Other });
 
         var read = new List<string>();
         foreach (var _ in frames.Split(' '))
         {
-            var (back, fullScreen, confirm) = queue.NextFrame();
-            string keys = (back ? "b" : "") + (fullScreen ? "f" : "") + (confirm ? "c" : "");
+            var (back, fullScreen, confirm, other) = queue.NextFrame();
+            string keys = (back ? "b" : "") + (fullScreen ? "f" : "") + (confirm ? "c" : "") + (other ? "o" : "");
             read.Add(keys.Length > 0 ? keys : "-");
         }
         Assert.Equal(frames, string.Join(' ', read));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Linebound.Engine.Hosting;
 using Linebound.Engine.Input;
 using Linebound.Engine.Scene;
 using Linebound.Engine.Storage;
@@ -74,7 +75,7 @@ public sealed class AttractModeScenarios
         Assert.False(game.Controller.demo);
     }
 
-    public static TheoryData<string> Inputs => new() { "press", "move", "back", "focus lost" };
+    public static TheoryData<string> Inputs => new() { "press", "move", "back", "other key", "focus lost" };
 
     [Theory]
     [MemberData(nameof(Inputs))]
@@ -89,6 +90,7 @@ public sealed class AttractModeScenarios
             case "press": game.Host.Press(playButton); break;
             case "move": game.Host.MoveTo(playButton); break;
             case "back": game.Host.PressBack(); break;
+            case "other key": game.Host.PressOtherKey(); break;
             case "focus lost": game.Host.ChangeFocus(FocusChange.Lost); break;
         }
 
@@ -113,6 +115,59 @@ public sealed class AttractModeScenarios
         game.StartSession();
         Assert.Equal("game", GameApp.ViewName(game.Runtime));
         Assert.True(game.Controller.running);
+        Assert.False(game.Controller.demo);
+    }
+
+    /// <summary>
+    /// What a window records for a mouse moved with no button held and for a key like Space, as script lines: one
+    /// before the demonstration only restarts the wait, one while it plays ends it. A line that leaves the pointer
+    /// where it was (a window's own motion event under a resting mouse) is no input.
+    /// </summary>
+    [Theory]
+    // before the start, a move to where the pointer already is later, while it plays
+    [InlineData("move 110 310", "move 110 310", "move 120 320")]
+    [InlineData("key other", "move 100 300", "key other")]
+    public void A_hover_or_a_key_in_a_script_restarts_the_wait_and_ends_it_while_it_plays(string before, string resting, string during)
+    {
+        const int first = 100, second = first + ATTRACT_DELAY_FRAMES + 60;
+        var game = new GameFixture(script: InputScript.Parse($"1 move 100 300\n{first} {before}\n{first + 600} {resting}\n{second} {during}"));
+        game.Run(first - game.Host.Frame);
+        Assert.Equal(0, Attract.idleFrames);
+        game.Run(ATTRACT_DELAY_FRAMES - 1);
+        Assert.False(Attract.playing);
+        game.Run(1);
+        Assert.True(Attract.playing);
+
+        game.Run(second - 1 - game.Host.Frame);
+        Assert.True(Attract.playing);
+        game.Run(1);
+        Assert.False(Attract.playing);
+        Assert.False(game.Controller.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_next_play_after_it_starts_on_a_clean_field_with_nothing_of_it_shown_during_the_intro()
+    {
+        var game = InDemo();
+        // Played on until the world holds its lines and a gem room with its gems.
+        game.RunUntil(() => MovingObjectsManager.objs.OfType<GemRoom>().Any() && MovingObjectsManager.objs.OfType<Platform>().Any(), limit: 6000);
+        game.Host.PressOtherKey();
+        Assert.False(Attract.playing);
+
+        game.Tap("PlayButton");
+        var world = game.Controller.movingObjects.Transform;
+        game.RunUntil(() =>
+        {
+            Assert.True(game.Controller.SceneObject.ActiveInHierarchy); // the intro is on
+            for (int i = 0; i < world.ChildCount; i++)
+            {
+                var o = world.GetChild(i).SceneObject;
+                if (o.ActiveInHierarchy && o != game.Controller.groundPlatform.SceneObject) Assert.Fail($"'{o.Name}' shows during the intro");
+            }
+            Assert.Null(PlatformsManager.currPlatform);
+            return GameApp.ViewName(game.Runtime) == "game";
+        }, limit: 60);
+        Assert.Equal(game.Controller.groundPlatform, Assert.Single(MovingObjectsManager.objs));
         Assert.False(game.Controller.demo);
     }
 

@@ -19,6 +19,7 @@ public static class SessionBuilder
         var root = new SceneObject(runtime, "GameController");
         var controller = root.AddComponent<GameController>();
         var gameLoop = root.AddComponent<GameLoop>();
+        root.AddComponent<StallWatch>();
         root.AddComponent(new AudioSource { Clip = Sounds.GameOver });
 
         controller.background = background;
