@@ -1,4 +1,6 @@
 using Linebound.Engine.UI;
+using Linebound.Gameplay.Levels;
+using Linebound.Gameplay.Tests.Levels;
 
 namespace Linebound.Gameplay.Tests.Screens;
 
@@ -40,5 +42,59 @@ public sealed class LayoutScenarios
         game.Controller.gameOver();
         game.Run(2);
         AssertInside(game, game.Controller.resultController!.progressUI.GetComponent<UIRect>()!);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_completion_text_lies_on_a_plate_that_fades_with_it(int width, int height)
+    {
+        var game = Game(width, height);
+        var banner = GameLoop.instance!.levelFinishedMessage;
+        banner.SceneObject.SetActive(true);
+        banner.show(100);
+        var plate = banner.GetComponent<UIRect>()!;
+        var text = banner.titleText.GetComponent<UIRect>()!;
+        Assert.NotNull(banner.plate);
+        Assert.Equal(banner.plateColor.A * banner.titleText.Color.A, banner.plate!.Color.A, 4); // one frame into the fade in
+        Assert.True(banner.plate.Color.A < 0.1f);
+        game.Run(40); // past the half-second fade in
+        Assert.Equal(banner.plateColor.A, banner.plate.Color.A);
+        Assert.True(banner.plate.Color.A >= 0.6f, "the checkered line must be damped under the text");
+        var (p, t) = (game.WindowRect(plate), game.WindowRect(text));
+        Assert.True(p.Min.X <= t.Min.X && p.Min.Y <= t.Min.Y && p.Max.X >= t.Max.X && p.Max.Y >= t.Max.Y, $"the text {t} reaches past its plate {p}");
+        AssertInside(game, plate);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_countdown_stays_clear_of_the_level_banners_from_3_to_GO(int width, int height)
+    {
+        var game = Game(width, height);
+        game.RunToAnnouncement();
+        game.Controller.gameOver();
+        game.Run(2);
+        game.Tap("ContinueButton");
+        var loop = GameLoop.instance!;
+        var banners = new[]
+        {
+            loop.levelStartMessage.titleText.GetComponent<UIRect>()!,
+            loop.levelStartMessage.goalText.GetComponent<UIRect>()!,
+            loop.levelFinishedMessage.GetComponent<UIRect>()!,
+        };
+        var countdown = game.Controller.countdown!;
+        int seen = 0;
+        for (int frame = 0; frame < 5 * 60; frame++)
+        {
+            foreach (var number in new[] { countdown.primaryT, countdown.secondaryT })
+            {
+                if (!number.SceneObject.ActiveInHierarchy || number.Color.A <= 0) continue;
+                seen++;
+                var digits = game.WindowRect(number.GetComponent<UIRect>()!);
+                foreach (var banner in banners)
+                    Assert.False(digits.Overlaps(game.WindowRect(banner)), $"frame {frame}: \"{number.Text}\" at {digits} over {banner.SceneObject.Name} at {game.WindowRect(banner)}");
+            }
+            game.Host.Step();
+        }
+        Assert.True(seen > 4 * 60, "the countdown must have been shown");
     }
 }
