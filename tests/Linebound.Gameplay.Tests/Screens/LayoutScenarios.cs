@@ -29,7 +29,13 @@ public sealed class LayoutScenarios
         var pause = game.Controller.pauseController!;
         game.Tap("PauseButton");
         game.Run(60);
-        AssertInside(game, pause.progressUI!.GetComponent<UIRect>()!);
+        var panel = pause.progressUI!.GetComponent<UIRect>()!;
+        AssertInside(game, panel);
+        // The pause menu says what it is, above its panel.
+        var title = game.Runtime.Find("PauseTitle")!.GetComponent<UIRect>()!;
+        Assert.Equal("Paused", title.GetComponent<UILabel>()!.Text);
+        AssertInside(game, title);
+        Assert.False(game.WindowRect(title).Overlaps(game.WindowRect(panel)));
 
         game.Tap("ExitButton");
         game.Run(20);
@@ -96,5 +102,39 @@ public sealed class LayoutScenarios
             game.Host.Step();
         }
         Assert.True(seen > 4 * 60, "the countdown must have been shown");
+    }
+
+    [Theory]
+    // window, best, height in metres: the new best alone, or both rows; numbers up to seven digits
+    [InlineData(540, 960, 120, 121)]
+    [InlineData(540, 960, 1234567, 7)]
+    [InlineData(400, 1000, 99, 1234567)]
+    [InlineData(1000, 700, 0, 123456)]
+    [InlineData(450, 960, 123456, 123456)]
+    public void Heights_on_the_score_panel_end_in_m_and_stay_on_the_card(int width, int height, int best, int meters)
+    {
+        var game = Game(width, height);
+        game.Controller.prevHighScore = best;
+        game.Controller.cameraHeight = (meters + 0.5f) * Gameplay.Session.GameController.METER / 10;
+        game.Controller.gameOver();
+        game.Run(2);
+        var panel = game.Controller.resultController!.progressUI;
+        var card = game.WindowRect(panel.GetComponent<UIRect>()!);
+        var rows = meters > best ? new[] { panel.newHighscoreDigits } : new[] { panel.currentDigits, panel.highscoreDigits };
+        foreach (var row in rows)
+        {
+            Assert.NotNull(row.unit);
+            Assert.Equal("m", row.unit!.GetComponent<UILabel>()!.Text);
+            var unit = game.WindowRect(row.unit);
+            float right = float.MinValue, left = float.MaxValue;
+            for (int i = 0; i < row.Transform.ChildCount; i++)
+            {
+                var digit = game.WindowRect(row.Transform.GetChild(i).SceneObject.GetComponent<UIRect>()!);
+                (left, right) = (MathF.Min(left, digit.Min.X), MathF.Max(right, digit.Max.X));
+            }
+            Assert.InRange(unit.Min.X, right - 1, right + unit.Size.X / 2); // just after the last digit
+            Assert.True(left >= card.Min.X && unit.Max.X <= card.Max.X, $"{row.SceneObject.Name} from {left} to {unit.Max.X} leaves the card {card}");
+            Assert.InRange((left + unit.Max.X) / 2, card.Center.X - 2, card.Center.X + 2); // number and unit centred together
+        }
     }
 }
