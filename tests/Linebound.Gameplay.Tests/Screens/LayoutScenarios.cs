@@ -1,5 +1,7 @@
 using Linebound.Engine.UI;
+using Linebound.Engine.Storage;
 using Linebound.Gameplay.Levels;
+using Linebound.Gameplay.Shop;
 using Linebound.Gameplay.Tests.Levels;
 
 namespace Linebound.Gameplay.Tests.Screens;
@@ -136,5 +138,41 @@ public sealed class LayoutScenarios
             Assert.True(left >= card.Min.X && unit.Max.X <= card.Max.X, $"{row.SceneObject.Name} from {left} to {unit.Max.X} leaves the card {card}");
             Assert.InRange((left + unit.Max.X) / 2, card.Center.X - 2, card.Center.X + 2); // number and unit centred together
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_shop_header_holds_a_seven_digit_balance_and_the_chevron_keeps_off_the_tiles(int width, int height)
+    {
+        var preferences = PreferenceStore.InMemory();
+        preferences.SetInt(GemsController.KEY, 1234567);
+        var game = new GameFixture(preferences, window: (width, height));
+        game.Tap("ShopButton");
+        game.Run(2);
+        var balance = game.Runtime.Find("GemsCount")!.GetComponent<UIRect>()!;
+        var label = balance.GetComponent<UILabel>()!;
+        Assert.Equal("1234567", label.Text);
+        Assert.Equal(TextAlign.Right, label.Align); // a shorter number keeps to the gem
+        // A bold digit of this font is 0.7 of its size wide: the rectangle holds all seven.
+        Assert.True(balance.SizeDelta.X >= label.Text.Length * 0.7f * label.FontSize, $"{label.Text} at {label.FontSize} is wider than {balance.SizeDelta.X}");
+        var header = new[] { "CloseShopButton", "ShopTitle", "GemsCount", "BalanceGem" };
+        foreach (var name in header) AssertInside(game, game.Runtime.Find(name)!.GetComponent<UIRect>()!);
+        for (int i = 0; i < header.Length; i++)
+            for (int j = i + 1; j < header.Length; j++)
+                Assert.False(game.WindowRect(header[i]).Overlaps(game.WindowRect(header[j])), $"{header[i]} {game.WindowRect(header[i])} overlaps {header[j]} {game.WindowRect(header[j])}");
+
+        // At the top of the list the chevron shows; no tile's name lies under it, wherever the tiles stand.
+        var chevron = game.WindowRect("MoreBelow");
+        AssertInside(game, game.Runtime.Find("MoreBelow")!.GetComponent<UIRect>()!);
+        var list = game.WindowRect("SkinList");
+        var tiles = Gameplay.Shell.Main.instance!.customization!.content!.Transform;
+        for (int i = 0; i < tiles.ChildCount; i++)
+        {
+            var name = tiles.GetChild(i).SceneObject.GetComponent<BallShowcase>()!.title!.GetComponent<UIRect>()!;
+            var r = game.WindowRect(name);
+            if (r.Min.Y >= list.Max.Y) continue; // scrolled out of the list's window, clipped away
+            Assert.False(r.Overlaps(chevron), $"the chevron {chevron} lies on {name.GetComponent<UILabel>()!.Text} at {r}");
+        }
+        Assert.True(chevron.Min.Y >= list.Max.Y, "the chevron has a strip of its own under the list");
     }
 }
