@@ -207,8 +207,8 @@ public static class Tuning
     public const float COUNTDOWN_FONT_SIZE = 110f;
 
     // --- Game services: leaderboard screen, achievements toast ------------------------------------------
-    // Ten heights fill the card above its close button at 30 units a line; the board keeps more than it shows.
-    public const int SERVICES_LEADERBOARD_ROWS = 10;
+    // Nine heights fill the card above its close button at 30 units a line; the board keeps more than it shows.
+    public const int SERVICES_LEADERBOARD_ROWS = 9;
     // The toast's star is the one warm colour of the interface, so an unlock catches the eye in play.
     public static readonly Color SERVICES_STAR = Common.opaqueColor(0xFFD54F);
     // Every other line of the screens on a faint band of the buttons' blue, so a long list stays easy to follow.

@@ -175,4 +175,21 @@ public sealed class LayoutScenarios
         }
         Assert.True(chevron.Min.Y >= list.Max.Y, "the chevron has a strip of its own under the list");
     }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_achievement_toast_leaves_the_leaderboard_title_readable(int width, int height)
+    {
+        var game = new GameFixture(window: (width, height));
+        game.Tap("GamesButton"); // signs in and opens the leaderboard, when earned achievements unlock
+        game.Run(2);
+        Assert.True(game.Runtime.Find("ServicesScreen")!.ActiveInHierarchy);
+        game.Runtime.Find("AchievementToast")!.GetComponent<Gameplay.Services.AchievementToast>()!.show(Gameplay.Services.GPGSIds.achievement_new_heights);
+        game.Run(30);
+        var toast = game.Runtime.Find("ToastPanel")!.GetComponent<UIRect>()!;
+        Assert.True(toast.SceneObject.ActiveInHierarchy);
+        AssertInside(game, toast);
+        foreach (var name in new[] { "ServicesTitle", "ServicesSubtitle", "ServicesCard" })
+            Assert.False(game.WindowRect(toast).Overlaps(game.WindowRect(name)), $"the toast {game.WindowRect(toast)} covers {name} {game.WindowRect(name)}");
+    }
 }
