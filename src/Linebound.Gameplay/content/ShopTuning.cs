@@ -12,9 +12,19 @@ public static class ShopTuning
     public static readonly Vector2 TILE_SIZE = new(250, 64);
     public const float TILE_PICTURE = 48;
 
-    // The list's window: under the header, down to a small margin above the bottom edge.
+    // The list's window: under the header, down to a strip above the bottom edge that holds the "more below"
+    // chevron, so the chevron never lies on the name of the tile at the bottom.
     public const float HEADER_HEIGHT = 78;
-    public const float LIST_BOTTOM_MARGIN = 14;
+    public const float LIST_BOTTOM_MARGIN = 32;
+
+    // The header: the title beside the close button, and at the right the balance, right-aligned before its
+    // gem so it grows to the left, with room for seven digits (a bold digit is 0.7 of the font size wide).
+    public const float TITLE_LEFT = 60;
+    public const float TITLE_WIDTH = 88;
+    public const float TITLE_SIZE = 30;
+    public const float BALANCE_FONT = 19;
+    public const float BALANCE_WIDTH = 94;
+    public const float BALANCE_GEM = 22;
 
     public static readonly Color SCREEN = Common.opaqueColor(0x0E1A36);
     public static readonly Color TILE = Common.opaqueColor(0x1B3A6B);

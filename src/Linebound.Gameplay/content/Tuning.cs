@@ -1,3 +1,4 @@
+using System.Numerics;
 using Linebound.Engine.Rendering;
 using Linebound.Gameplay.Shell;
 
@@ -191,16 +192,27 @@ public static class Tuning
 
     // Banners sit in the upper part of the view, where the ball rarely is after a bounce, under the height
     // display; the completion banner a little lower, so a quick next announcement never overlaps it. The
-    // canvas is 500 units tall and about 280 wide: "Level 10 completed!" fits at 24 with a margin.
+    // design area is 500 units tall and about 280 wide: "Level 100 completed!" fits at 24 with a margin.
     public const float BANNER_START_Y = 0.74f;
-    public const float BANNER_FINISHED_Y = 0.6f;
+    public const float BANNER_FINISHED_Y = 0.66f;
     public const float BANNER_TITLE_SIZE = 52f;
     public const float BANNER_TEXT_SIZE = 24f;
     public const float BANNER_FINISHED_SIZE = 24f;
+    // The completion banner comes up just as the checkered finish line scrolls down through the view, so its
+    // text lies on a dark plate that fades with it: it reads over the line, the confetti and the backdrop alike,
+    // and the ball passing behind it still shows.
+    public static readonly Vector2 BANNER_FINISHED_PLATE = new(264, 44);
+    public static readonly Color UI_BANNER_PLATE = Common.createColor(0x0E1A36B3);
+
+    // The countdown's numbers stand below the middle of the view, clear of the level banners above even while
+    // they pop in at nearly twice their size; its box is as tall as the digits are drawn.
+    public const float COUNTDOWN_Y = -55f;
+    public static readonly Vector2 COUNTDOWN_BOX = new(240, 110);
+    public const float COUNTDOWN_FONT_SIZE = 110f;
 
     // --- Game services: leaderboard screen, achievements toast ------------------------------------------
-    // Ten heights fill the card above its close button at 30 units a line; the board keeps more than it shows.
-    public const int SERVICES_LEADERBOARD_ROWS = 10;
+    // Nine heights fill the card above its close button at 30 units a line; the board keeps more than it shows.
+    public const int SERVICES_LEADERBOARD_ROWS = 9;
     // The toast's star is the one warm colour of the interface, so an unlock catches the eye in play.
     public static readonly Color SERVICES_STAR = Common.opaqueColor(0xFFD54F);
     // Every other line of the screens on a faint band of the buttons' blue, so a long list stays easy to follow.

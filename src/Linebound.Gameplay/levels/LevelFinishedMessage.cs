@@ -13,6 +13,10 @@ public sealed class LevelFinishedMessage : LevelMessage
     public UILabel titleText = null!;
     public AudioSource? completionSound;
 
+    /// <summary>The plate under the text, faded with it; its colour at full show is <see cref="plateColor"/>.</summary>
+    public UIImage? plate;
+    public Color plateColor;
+
     public LevelFinishedMessage() : base(FADE_SECONDS) { }
 
     public void show(int levelNum)
@@ -22,5 +26,9 @@ public sealed class LevelFinishedMessage : LevelMessage
         fadeIn();
     }
 
-    protected override void paint(Color color) => titleText.Color = color;
+    protected override void paint(Color color)
+    {
+        titleText.Color = color;
+        if (plate is not null) plate.Color = plateColor.WithAlpha(plateColor.A * color.A);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
@@ -7,7 +8,9 @@ namespace Linebound.Gameplay.UI;
 
 /// <summary>
 /// A number as a row of digits, one cloned element per digit, centred on the row's origin with the most
-/// significant digit on the left.
+/// significant digit on the left. An optional unit ("m"), an element beside the row, follows the last digit;
+/// the row then moves left by half the unit, so number and unit stay centred together, and a number too long
+/// for its card shrinks to fit.
 /// </summary>
 public sealed class ScoreDigits : Component
 {
@@ -17,6 +20,16 @@ public sealed class ScoreDigits : Component
     /// <summary>One digit: a UI element that is, or holds, a text label.</summary>
     public ObjectTemplate digitTemplate = null!;
 
+    /// <summary>The unit after the number: a sibling of the row, anchored as the row is, at its scale; optional.</summary>
+    public UIRect? unit;
+
+    /// <summary>The widest the number and its unit may be drawn, in the parent's units; 0 for no limit.</summary>
+    public float fitWidth;
+
+    private bool placed;
+    private Vector2 homePosition, homeScale;
+    private float unitRise;
+
     /// <summary>Shows <paramref name="number"/>, a height in display metres (never negative).</summary>
     public void set(int number)
     {
@@ -24,14 +37,35 @@ public sealed class ScoreDigits : Component
         int n = 1;
         for (int rest = number / 10; rest > 0; rest /= 10) n++;
         float x = ((n - 1) * GAP_WIDTH + (n - 1) * DIGIT_WIDTH) / 2;
+        placeUnitAndRow(n, x);
         for (int i = 0; i < n; i++)
         {
             var digit = digitTemplate.Instantiate(Runtime, SceneObject);
             digit.GetComponentInChildren<UILabel>(includeInactive: true)!.Text = (number % 10).ToString(CultureInfo.InvariantCulture);
-            digit.GetComponent<UIRect>()!.AnchoredPosition = new System.Numerics.Vector2(x, 0);
+            digit.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(x, 0);
             number /= 10;
             x -= DIGIT_WIDTH + GAP_WIDTH;
         }
+    }
+
+    private void placeUnitAndRow(int digits, float lastDigitX)
+    {
+        if (unit is null && fitWidth <= 0) return;
+        var rect = GetComponent<UIRect>()!;
+        if (!placed)
+        {
+            (homePosition, homeScale, placed) = (rect.AnchoredPosition, rect.Scale, true);
+            // Where the builder put the unit above or below the row, in the row's own units: its baseline.
+            if (unit is not null) unitRise = (unit.AnchoredPosition.Y - homePosition.Y) / homeScale.Y;
+        }
+        float unitWidth = unit?.SizeDelta.X ?? 0;
+        float width = digits * (DIGIT_WIDTH + GAP_WIDTH) - GAP_WIDTH + unitWidth;
+        var scale = homeScale * (fitWidth > 0 ? MathF.Min(1, fitWidth / (width * homeScale.X)) : 1);
+        rect.Scale = scale;
+        rect.AnchoredPosition = homePosition - new Vector2(unitWidth / 2 * scale.X, 0);
+        if (unit is null) return;
+        unit.Scale = scale;
+        unit.AnchoredPosition = rect.AnchoredPosition + new Vector2(lastDigitX + DIGIT_WIDTH / 2 + unitWidth / 2, unitRise) * scale;
     }
 
     /// <summary>The digits as shown, left to right (for the snapshot and tests).</summary>

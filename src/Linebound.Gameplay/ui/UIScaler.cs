@@ -14,11 +14,14 @@ public sealed class UIScaler : Component
 {
     public const float DESIGN_HEIGHT = 500f;
 
+    /// <summary>The width of the design area at the default aspect, for the elements that carry a scaler.</summary>
+    public const float DESIGN_WIDTH = 0.5625f * DESIGN_HEIGHT;
+
     public static bool set;
     public static Vector2 canvasSize;
     public static Vector2 fittedScale;
 
-    public float desiredAspectRatio = 0.5625f;
+    public float desiredAspectRatio = DESIGN_WIDTH / DESIGN_HEIGHT;
     public Vector2 size;
 
     /// <summary>1 when the design area fits the canvas by its height; below 1 when it had to shrink to fit the width.</summary>

@@ -86,9 +86,12 @@ public static class LevelsBuilder
 
     private static LevelFinishedMessage FinishedBanner(Runtime runtime, SceneObject overlay)
     {
-        var root = Element(runtime, "LevelFinishedMessage", overlay, new Vector2(0.5f, Tuning.BANNER_FINISHED_Y), Vector2.Zero, new Vector2(280, 50), active: false);
+        var root = Element(runtime, "LevelFinishedMessage", overlay, new Vector2(0.5f, Tuning.BANNER_FINISHED_Y), Vector2.Zero, Tuning.BANNER_FINISHED_PLATE, active: false);
         var message = root.SceneObject.AddComponent<LevelFinishedMessage>();
-        message.titleText = Label(root, "", Tuning.BANNER_FINISHED_SIZE, Tuning.UI_TEXT, bold: true);
+        message.plate = Image(root, Art.RoundedPanel, Tuning.UI_BANNER_PLATE, takesHits: false);
+        message.plateColor = Tuning.UI_BANNER_PLATE;
+        var title = Element(runtime, "Title", root.SceneObject, new Vector2(0.5f), Vector2.Zero, Tuning.BANNER_FINISHED_PLATE - new Vector2(12, 8));
+        message.titleText = Label(title, "", Tuning.BANNER_FINISHED_SIZE, Tuning.UI_TEXT, bold: true);
         message.completionSound = root.SceneObject.AddComponent(new AudioSource { Clip = Sounds.LevelComplete });
         return message;
     }

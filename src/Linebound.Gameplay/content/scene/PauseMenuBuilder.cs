@@ -9,17 +9,20 @@ using static Linebound.Gameplay.Content.UiFactory;
 namespace Linebound.Gameplay.Content;
 
 /// <summary>
-/// The pause menu over the play screen: the score panel, resume, and the way out through the exit
+/// The pause menu over the play screen: its title, the score panel, resume, and the way out through the exit
 /// confirmation. The result screen uses the same places for its panel and buttons.
 /// </summary>
 public static class PauseMenuBuilder
 {
-    // Heights above the bottom of the screen (500 units tall): the panel, then the main and the second
+    // Heights from the middle of the screen (500 units tall at the design's shape, taller in a narrower
+    // window, where the group stays in the middle): the title, the panel, then the main and the second
     // button under it, 24 units apart.
-    public const float PANEL_Y = 310f;
-    public const float MAIN_BUTTON_Y = 159f;
+    public static readonly Vector2 MIDDLE = new(0.5f, 0.5f);
+    public const float TITLE_Y = 170f;
+    public const float PANEL_Y = 60f;
+    public const float MAIN_BUTTON_Y = -91f;
     public const float MAIN_BUTTON_SIZE = 84f;
-    public const float SECOND_BUTTON_Y = 65f;
+    public const float SECOND_BUTTON_Y = -185f;
     public const float SECOND_BUTTON_SIZE = 56f;
 
     public sealed record Parts(SceneObject root, PauseController controller, Button resumeButton, Button exitButton, ConfirmationWindow confirmation, Button confirmExitButton);
@@ -31,6 +34,9 @@ public static class PauseMenuBuilder
         pause.SceneObject.AddComponent<UIGroup>();
         var controller = pause.SceneObject.AddComponent<PauseController>();
         controller.scaleTo = Tuning.PAUSE_SCALE_TO;
+        // Named, so the pause menu is not taken for the result screen, which shows the same panel.
+        var title = Element(runtime, "PauseTitle", pause.SceneObject, MIDDLE, new Vector2(0, TITLE_Y), new Vector2(240, 44));
+        Label(title, "Paused", 34, Tuning.UI_TEXT, bold: true);
         controller.progressUI = ScorePanelBuilder.Build(runtime, pause.SceneObject, PANEL_Y);
         var resume = MainButton(runtime, "ResumeButton", pause.SceneObject, Art.PlayIcon, controller.close);
         var exit = SecondButton(runtime, "ExitButton", pause.SceneObject, ScreensArt.Home, controller.confirmExit);
@@ -43,10 +49,10 @@ public static class PauseMenuBuilder
         Wire(MainButton<Button>(runtime, name, parent, icon), action);
 
     public static T MainButton<T>(Runtime runtime, string name, SceneObject parent, Engine.Rendering.Sprite icon) where T : Button, new() =>
-        IconButton<T>(runtime, name, parent, new Vector2(0.5f, 0), new Vector2(0, MAIN_BUTTON_Y), MAIN_BUTTON_SIZE, Art.Disc, Tuning.UI_ACCENT, icon);
+        IconButton<T>(runtime, name, parent, MIDDLE, new Vector2(0, MAIN_BUTTON_Y), MAIN_BUTTON_SIZE, Art.Disc, Tuning.UI_ACCENT, icon);
 
     public static Button SecondButton(Runtime runtime, string name, SceneObject parent, Engine.Rendering.Sprite icon, Action action) =>
-        Wire(IconButton<Button>(runtime, name, parent, new Vector2(0.5f, 0), new Vector2(0, SECOND_BUTTON_Y), SECOND_BUTTON_SIZE, Art.Disc, Tuning.UI_BUTTON, icon), action);
+        Wire(IconButton<Button>(runtime, name, parent, MIDDLE, new Vector2(0, SECOND_BUTTON_Y), SECOND_BUTTON_SIZE, Art.Disc, Tuning.UI_BUTTON, icon), action);
 
     /// <summary>The window asking whether to leave: a dark backdrop over the menu and a panel resting out of view.</summary>
     private static (ConfirmationWindow window, Button confirm) BuildConfirmation(Runtime runtime, SceneObject parent, Main main)

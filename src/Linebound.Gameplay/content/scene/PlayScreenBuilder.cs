@@ -1,12 +1,18 @@
+using System.Numerics;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shell;
+using Linebound.Gameplay.UI;
 using static Linebound.Gameplay.Content.UiFactory;
 
 namespace Linebound.Gameplay.Content;
 
-/// <summary>The game view's interface, built part by part and wired onto the session controller.</summary>
+/// <summary>
+/// The game view's interface, built part by part and wired onto the session controller. Like the menu, it is
+/// laid out in a design area that always fits the window, so a narrow window shrinks the panels instead of
+/// cutting them off at the sides.
+/// </summary>
 public static class PlayScreenBuilder
 {
     public sealed record Parts(SceneObject view, HudBuilder.Parts hud, PauseMenuBuilder.Parts pauseMenu, ResultScreenBuilder.Parts resultScreen, CountdownBuilder.Parts countdown);
@@ -14,10 +20,12 @@ public static class PlayScreenBuilder
     public static Parts Build(Runtime runtime, SceneObject canvas, Main main, GameController controller)
     {
         var view = Fill(runtime, "GameView", canvas).SceneObject;
-        var hud = HudBuilder.Build(runtime, view, controller);
-        var pause = PauseMenuBuilder.Build(runtime, view, main);
-        var result = ResultScreenBuilder.Build(runtime, view, main);
-        var countdown = CountdownBuilder.Build(runtime, view);
+        var area = Element(runtime, "GameArea", view, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(UIScaler.DESIGN_WIDTH, UIScaler.DESIGN_HEIGHT)).SceneObject;
+        area.AddComponent<UIScaler>();
+        var hud = HudBuilder.Build(runtime, area, controller);
+        var pause = PauseMenuBuilder.Build(runtime, area, main);
+        var result = ResultScreenBuilder.Build(runtime, area, main);
+        var countdown = CountdownBuilder.Build(runtime, area);
 
         controller.hudSafeSpot = hud.group;
         controller.defaultHeightCounter = hud.heightCounter;

@@ -22,9 +22,12 @@ public static class ServicesBuilder
     private const float PANEL_Y = 86f;
     private static readonly Vector2 PANEL_SIZE = new(270, 62);
     private static readonly Vector2 PANEL_BUTTON = new(124, 44);
-    private static readonly Vector2 CARD_SIZE = new(264, 452);
+    // The card leaves the top of the screen to the achievement toast, which comes up as the player signs in
+    // and the leaderboard opens.
+    private static readonly Vector2 CARD_SIZE = new(264, 420);
+    private const float CARD_Y = -18f;
     private const float ROW_HEIGHT = 30f;
-    private const float ACHIEVEMENT_ROW_HEIGHT = 74f;
+    private const float ACHIEVEMENT_ROW_HEIGHT = 68f;
     private const float TOAST_Y = -30f;
 
     public static Parts Build(Runtime runtime, SceneObject canvas, MenuBuilder.Parts menu)
@@ -75,7 +78,7 @@ public static class ServicesBuilder
         Image(cover, null, Tuning.UI_COVER);
         var screen = cover.SceneObject.AddComponent<ServicesScreen>();
 
-        var card = Element(runtime, "ServicesCard", cover.SceneObject, new Vector2(0.5f), Vector2.Zero, CARD_SIZE);
+        var card = Element(runtime, "ServicesCard", cover.SceneObject, new Vector2(0.5f), new Vector2(0, CARD_Y), CARD_SIZE);
         Image(card, Art.RoundedPanel, Tuning.UI_WINDOW);
         var top = new Vector2(0.5f, 1);
         screen.title = Label(Element(runtime, "ServicesTitle", card.SceneObject, top, new Vector2(0, -34), new Vector2(240, 40)), "", 30, Tuning.UI_TEXT, bold: true);

@@ -44,16 +44,18 @@ public static class ShopBuilder
         var close = IconButton(runtime, "CloseShopButton", area, new Vector2(0, 1), new Vector2(34, -38), 40, Art.RoundedPanel, Tuning.UI_BUTTON, ShopArt.Close, controller.close);
         close.GetComponent<UIRect>()!.SceneObject.FindDescendant("Icon")!.GetComponent<UIRect>()!.Fill(6);
 
-        var title = Element(runtime, "ShopTitle", area, new Vector2(0.5f, 1), new Vector2(0, -38), new Vector2(130, 44));
-        Label(title, "Shop", 32, Tuning.UI_TEXT, bold: true);
+        // The title stands by the close button, leaving the rest of the header to the balance.
+        var title = Element(runtime, "ShopTitle", area, new Vector2(0, 1), new Vector2(ShopTuning.TITLE_LEFT + ShopTuning.TITLE_WIDTH / 2, -38), new Vector2(ShopTuning.TITLE_WIDTH, 44));
+        Label(title, "Shop", ShopTuning.TITLE_SIZE, Tuning.UI_TEXT, bold: true).Align = TextAlign.Left;
 
-        var balance = Element(runtime, "Balance", area, new Vector2(1, 1), new Vector2(-50, -38), new Vector2(84, 36));
-        var gem = Element(runtime, "BalanceGem", balance.SceneObject, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(24, 24));
+        float gemSize = ShopTuning.BALANCE_GEM;
+        var balance = Element(runtime, "Balance", area, new Vector2(1, 1), new Vector2(-10 - (ShopTuning.BALANCE_WIDTH + gemSize + 4) / 2, -38), new Vector2(ShopTuning.BALANCE_WIDTH + gemSize + 4, 36));
+        var gem = Element(runtime, "BalanceGem", balance.SceneObject, new Vector2(1, 0.5f), new Vector2(-gemSize / 2, 0), new Vector2(gemSize));
         var gemImage = Image(gem, LevelArt.Gem, Color.White, takesHits: false);
         gemImage.PreserveAspect = true;
-        var count = Element(runtime, "GemsCount", balance.SceneObject, new Vector2(0, 0.5f), new Vector2(28 + 28, 0), new Vector2(56, 36));
-        var label = Label(count, "0", 22, Color.White, bold: true);
-        label.Align = TextAlign.Left;
+        var count = Element(runtime, "GemsCount", balance.SceneObject, new Vector2(0, 0.5f), new Vector2(ShopTuning.BALANCE_WIDTH / 2, 0), new Vector2(ShopTuning.BALANCE_WIDTH, 36));
+        var label = Label(count, "0", ShopTuning.BALANCE_FONT, Color.White, bold: true);
+        label.Align = TextAlign.Right;
         controller.gemsCnt = label;
     }
 
@@ -74,8 +76,8 @@ public static class ShopBuilder
         scroll.Content = content;
         controller.content = content;
 
-        // A chevron over the list's bottom edge: clear at the end of the list, where nothing is left below.
-        var more = Element(runtime, "MoreBelow", area, new Vector2(0.5f, 0), new Vector2(0, ShopTuning.LIST_BOTTOM_MARGIN + 12), new Vector2(36, 18));
+        // A chevron under the list's bottom edge: clear at the end of the list, where nothing is left below.
+        var more = Element(runtime, "MoreBelow", area, new Vector2(0.5f, 0), new Vector2(0, ShopTuning.LIST_BOTTOM_MARGIN / 2), new Vector2(36, 18));
         Image(more, ShopArt.MoreBelow, Tuning.UI_TEXT_SOFT, takesHits: false);
         var follow = more.SceneObject.AddComponent<FollowScroll>();
         follow.scroll = scroll;
