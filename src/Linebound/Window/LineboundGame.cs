@@ -268,7 +268,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
             placeToSettle = null;
             return;
         }
-        if (WindowFrame.Of(Window.Handle) is not { IsKnown: true }) return;
+        if (SdlDisplays.FrameOf(Window.Handle) is not { IsKnown: true }) return;
         if (Window.Position != wanted) Window.Position = wanted;
         placeToSettle = null;
     }
