@@ -69,7 +69,7 @@ public sealed class WindowPlaceTests(ITestOutputHelper output) : IDisposable
             kill "$wm"
             """);
 
-        var run = ProgramRun.Start(["--frames", "30"], folder.Path,
+        var run = ProgramRun.Start(["--frames", "60"], folder.Path,
             wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24", "bash", starts], timeout: TimeSpan.FromSeconds(180));
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);
