@@ -11,7 +11,8 @@ namespace Linebound.Window;
 /// which stays open while the material's states agree; meshes and trails through the primitive drawer; masks
 /// into the stencil. A mesh with a bar tint (the backdrop) is carried on into the window's bars as well.
 /// Sprites are centred on their transform, turned by its world rotation (counterclockwise,
-/// y up) and sized by their drawn size times its world scale.
+/// y up) and sized by their drawn size times its world scale. Each kind has its drawer in a table made at
+/// construction; an item of a kind without one throws rather than going undrawn.
 /// </summary>
 public sealed class WorldDrawer
 {
