@@ -1,24 +1,24 @@
 using System.Globalization;
-using Linebound.Engine.Audio;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.UI;
 
 namespace Linebound.Gameplay.Levels;
 
-/// <summary>Reports the level just completed, with a short fanfare: 0.5 s in, 2 s held, 0.5 s out.</summary>
+/// <summary>
+/// Reports the level just completed: 0.5 s in, 2 s held, 0.5 s out. It is silent: the finish line's chime, in
+/// the same frame, is the level's sound.
+/// </summary>
 public sealed class LevelFinishedMessage : LevelMessage
 {
     public const float FADE_SECONDS = 0.5f;
 
     public UILabel titleText = null!;
-    public AudioSource? completionSound;
 
     public LevelFinishedMessage() : base(FADE_SECONDS) { }
 
     public void show(int levelNum)
     {
         titleText.Text = "Level " + levelNum.ToString(CultureInfo.InvariantCulture) + " completed!";
-        completionSound?.Play();
         fadeIn();
     }
 

@@ -95,7 +95,6 @@ public sealed class LevelLoopScenarios
         var banner = Loop.levelFinishedMessage;
         Assert.True(banner.SceneObject.ActiveSelf);
         Assert.Equal("Level 1 completed!", banner.titleText.Text);
-        Assert.Same(Sounds.LevelComplete, game.Runtime.Audio.LastPlayed);
 
         // Both bursts land a view below the line: (200 − 193) m → 2.8 units, minus two half-heights.
         float half = game.Runtime.Camera.OrthographicSize;
@@ -257,5 +256,32 @@ public sealed class LevelLoopScenarios
         Main.instance!.openMainMenu();
         Assert.False(next.SceneObject.IsAlive());
         Assert.False(Loop.finishLine.SceneObject.ActiveSelf);
+    }
+
+    private sealed class RecordingAudio : Engine.Audio.IAudioBackend
+    {
+        public List<Engine.Audio.AudioClip> Played { get; } = new();
+        public void Play(Engine.Audio.AudioClip clip, float volume) => Played.Add(clip);
+    }
+
+    [Fact]
+    public void Reaching_the_finish_line_sounds_once_the_lines_chime_while_the_completion_banner_is_silent()
+    {
+        var audio = new RecordingAudio();
+        var game = new GameFixture(options: new RuntimeOptions { Audio = audio }).StartSession();
+        game.RunToLevelStart();
+        game.Controller.cameraHeight = 193 * GameController.METER / 10 + 0.01f;
+        game.Run(1); // past the mode's cue, waiting for the line
+        var line = Loop.finishLine;
+        MovingObjectsManager.add(line, game.Ball.Transform.Position.Y - 1);
+        audio.Played.Clear();
+
+        game.Run(1); // the ball is above the line: the line chimes, and the loop completes the level in the same frame
+
+        Assert.True(Loop.levelFinishedMessage.SceneObject.ActiveSelf);
+        Assert.Equal(2, Loop.currentLevelNr);
+        Assert.Equal(new[] { Sounds.FinishLine }, audio.Played.Where(clip => clip != Sounds.Bounce));
+        game.Run(180); // and the banner stays silent to its end
+        Assert.DoesNotContain(audio.Played, clip => clip != Sounds.FinishLine && clip != Sounds.Bounce);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Linebound.Engine.Audio;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
@@ -88,7 +87,6 @@ public static class LevelsBuilder
         var root = Element(runtime, "LevelFinishedMessage", overlay, new Vector2(0.5f, Tuning.BANNER_FINISHED_Y), Vector2.Zero, new Vector2(280, 50), active: false);
         var message = root.SceneObject.AddComponent<LevelFinishedMessage>();
         message.titleText = Label(root, "", Tuning.BANNER_FINISHED_SIZE, Tuning.UI_TEXT, bold: true);
-        message.completionSound = root.SceneObject.AddComponent(new AudioSource { Clip = Sounds.LevelComplete });
         return message;
     }
 }
