@@ -284,4 +284,58 @@ public sealed class LevelLoopScenarios
         game.Run(180); // and the banner stays silent to its end
         Assert.DoesNotContain(audio.Played, clip => clip != Sounds.FinishLine && clip != Sounds.Bounce);
     }
+
+    [Theory]
+    // stored "lvlNum", the level played, its goal from 0 m
+    [InlineData(0, 1, 200)]
+    [InlineData(-3, 1, 200)]
+    [InlineData(int.MinValue, 1, 200)]
+    [InlineData(GameLoop.MAX_LEVEL, GameLoop.MAX_LEVEL, 10_484_690)]
+    [InlineData(GameLoop.MAX_LEVEL + 1, GameLoop.MAX_LEVEL, 10_484_690)]
+    [InlineData(int.MaxValue, GameLoop.MAX_LEVEL, 10_484_690)]
+    public void A_hand_edited_level_number_is_read_within_the_levels_that_exist(int stored, int level, int goal)
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetInt(GameLoop.LEVEL_KEY, stored);
+        var game = new GameFixture(prefs).StartSession();
+        game.RunToAnnouncement();
+
+        Assert.Equal(level, Loop.currentLevelNr);
+        Assert.Equal(level, game.Preferences.GetInt(GameLoop.LEVEL_KEY));
+        Assert.Equal("Level " + level, Loop.levelStartMessage.titleText.Text);
+        Assert.Equal("Reach " + goal + " meters", Loop.levelStartMessage.goalText.Text);
+    }
+
+    [Fact]
+    public void Completing_the_last_level_plays_it_again_instead_of_counting_past_it()
+    {
+        var game = StartAt(GameLoop.MAX_LEVEL);
+        game.RunToLevelStart();
+        game.CrossFinishLine();
+
+        Assert.Equal($"Level {GameLoop.MAX_LEVEL} completed!", Loop.levelFinishedMessage.titleText.Text);
+        Assert.Equal(GameLoop.MAX_LEVEL, Loop.currentLevelNr);
+        Assert.Equal(GameLoop.MAX_LEVEL, game.Preferences.GetInt(GameLoop.LEVEL_KEY));
+        game.ScrollGemRoomOut();
+        game.Run(1);
+        Assert.Equal($"Level {GameLoop.MAX_LEVEL}", Loop.levelStartMessage.titleText.Text);
+    }
+
+    [Fact]
+    public void The_last_level_is_the_highest_whose_goal_the_climbed_height_can_still_reach()
+    {
+        // A frame scrolls the world by the ball's rise × 1.2 at most, and the fastest rise is a platform's bounce straight up.
+        float largestScroll = Tuning.JUMP_IMPULSE / Tuning.BALL_MASS * (1f / 60f) * 1.2f;
+        // The single-precision height at which that scroll no longer adds anything: the climb stops there.
+        float stops = 1f;
+        while (stops + largestScroll != stops) stops *= 2;
+        float below = stops / 2;
+        while (below + largestScroll != below && below < stops) below = MathF.BitIncrement(below);
+        int stopsAtMetres = (int)(below / GameController.METER * 10f);
+        Assert.Equal(10_485_760, stopsAtMetres); // 2^22 world units
+
+        static long climb(int level) => (long)(int)new TestGraph().getY(level) * 10;
+        Assert.True(climb(GameLoop.MAX_LEVEL) <= stopsAtMetres, $"level {GameLoop.MAX_LEVEL} climbs {climb(GameLoop.MAX_LEVEL)} m");
+        Assert.True(climb(GameLoop.MAX_LEVEL + 1) > stopsAtMetres, $"level {GameLoop.MAX_LEVEL + 1} climbs {climb(GameLoop.MAX_LEVEL + 1)} m");
+    }
 }
