@@ -248,9 +248,17 @@ public sealed class GameController : Component
         stopMovement();
     }
 
-    /// <summary>Leaving the game view ends the session wherever it stood, paused or not.</summary>
+    /// <summary>
+    /// Leaving the game view ends the session wherever it stood, paused or not, as a lost ball does: drawing stops,
+    /// so the next session's level loop waits for it to run again.
+    /// </summary>
     protected override void OnDeactivate()
     {
+        if (running)
+        {
+            running = false;
+            stopMovement();
+        }
         Runtime.Time.TimeScale = 1;
         if (resultController.IsAlive()) resultController!.SceneObject.SetActive(false);
         // An open pause menu belongs to the session that is ending; left on, it would cover the next one.

@@ -338,4 +338,31 @@ public sealed class LevelLoopScenarios
         Assert.True(climb(GameLoop.MAX_LEVEL) <= stopsAtMetres, $"level {GameLoop.MAX_LEVEL} climbs {climb(GameLoop.MAX_LEVEL)} m");
         Assert.True(climb(GameLoop.MAX_LEVEL + 1) > stopsAtMetres, $"level {GameLoop.MAX_LEVEL + 1} climbs {climb(GameLoop.MAX_LEVEL + 1)} m");
     }
+
+    [Fact]
+    public void After_a_session_left_through_the_pause_menu_the_next_one_waits_for_the_first_touch()
+    {
+        var game = new GameFixture().StartSession();
+        game.Run(30);
+        game.Tap("PauseButton");
+        game.Run(60);
+        game.Tap("ExitButton");
+        game.Run(15);
+        game.Tap("ConfirmExitButton");
+        Assert.Equal("menu", GameApp.ViewName(game.Runtime));
+
+        game.StartSession();
+        game.Run(300);
+        // The hint still waits for the first touch, and the level loop with it: no banner, no mode yet.
+        Assert.True(game.Controller.swipeTutorial!.SceneObject.ActiveInHierarchy);
+        Assert.False(Loop.levelStartMessage.SceneObject.ActiveSelf);
+        Assert.Equal(1, Loop.currentLevelNr);
+
+        // The touch: the hint fades out over a second, and one second after it has gone the level is announced.
+        game.Controller.swipeTutorial.hide();
+        game.RunUntil(() => !game.Controller.swipeTutorial.SceneObject.ActiveInHierarchy);
+        Assert.False(Loop.levelStartMessage.SceneObject.ActiveSelf);
+        int frames = game.RunUntil(() => Loop.levelStartMessage.SceneObject.ActiveSelf);
+        Assert.Equal(61, frames);
+    }
 }
