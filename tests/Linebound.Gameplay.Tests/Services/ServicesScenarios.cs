@@ -221,4 +221,36 @@ public sealed class ServicesScenarios
         Assert.True(game.Summary().GetProperty("signedIn").GetBoolean());
         Assert.Equal(after, game.Leaderboard());
     }
+
+    [Fact]
+    public void A_session_left_through_the_pause_menu_sends_its_new_best_once()
+    {
+        var game = ServicesPlay.SignedInGame().StartSession();
+        game.Controller.cameraHeight = 42 * Gameplay.Session.GameController.METER / 10 + 0.001f;
+        game.Tap("PauseButton");
+        game.Run(60);
+        game.Tap("ExitButton");
+        game.Run(15);
+        game.Tap("ConfirmExitButton");
+        Assert.Equal(new long[] { 42 }, game.Leaderboard());
+
+        // Neither the next session's start nor quitting the program sends it again.
+        game.StartSession();
+        game.Runtime.Quit();
+        Assert.Equal(new long[] { 42 }, game.Leaderboard());
+    }
+
+    [Fact]
+    public void A_session_in_play_when_the_program_quits_sends_its_new_best_and_one_that_had_ended_is_not_sent_again()
+    {
+        var game = ServicesPlay.SignedInGame().StartSession();
+        game.LoseAt(42);
+        game.Runtime.Quit();
+        Assert.Equal(new long[] { 42 }, game.Leaderboard());
+
+        game = ServicesPlay.SignedInGame().StartSession();
+        game.Controller.cameraHeight = 57 * Gameplay.Session.GameController.METER / 10 + 0.001f;
+        game.Runtime.Quit();
+        Assert.Equal(new long[] { 57 }, game.Leaderboard());
+    }
 }
