@@ -41,7 +41,10 @@ public sealed class GamesButton : ButtonWithText
     public void signInCallback(bool success)
     {
         // The menu may have gone while the sign-in ran; then there is nothing to open.
-        if (!success || !this.IsAlive() || !SceneObject.ActiveInHierarchy) return;
+        if (!success) return;
+        // Whatever else happens, the board learns the best this device has kept.
+        PlayGamesManager.reportStoredBest(Runtime);
+        if (!this.IsAlive() || !SceneObject.ActiveInHierarchy) return;
         openPlayGamesMenu();
         Runtime.Social.ShowLeaderboardUI();
     }

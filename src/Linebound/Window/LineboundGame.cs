@@ -169,6 +169,12 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (setup.StopRequested)
+        {
+            // A stop signal closes the window as its close button does; the run then ends as usual.
+            Exit();
+            return;
+        }
         if (driver is null || Finished) return;
         SettlePlace();
         FollowWindow();
