@@ -6,7 +6,8 @@ namespace Linebound.Window.Tests;
 
 /// <summary>
 /// A best height reached in a real window survives a restart however the window goes: its close button, the
-/// system's SIGTERM or SIGHUP with the session paused in play, or the close button after the pause menu's exit.
+/// system's SIGTERM or SIGHUP with the session paused in play, or the close button after the pause menu's exit;
+/// and the window's session record is whole.
 /// </summary>
 [Collection(VirtualDisplay.Name)]
 public sealed class BestHeightAtExitTests(ITestOutputHelper output) : IDisposable
@@ -101,6 +102,9 @@ public sealed class BestHeightAtExitTests(ITestOutputHelper output) : IDisposabl
         }
         using (var saved = JsonDocument.Parse(File.ReadAllText(folder.Combine("data/preferences.json"))))
             Assert.Equal(Climbed, saved.RootElement.GetProperty("highscore").GetInt32());
+        // However it went, the window's session record says how long it ran, so it replays to its end.
+        string record = Assert.Single(Directory.GetFiles(folder.Combine("data/sessions"), "session-*.rec"));
+        Assert.Matches(@"\n#frames \d+\n$", File.ReadAllText(record));
 
         // The next start shows it as the best.
         var restart = ProgramRun.Start(["--headless", "--frames", "5", "--snapshot", "restart.json"], folder.Path);
