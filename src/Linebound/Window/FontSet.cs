@@ -15,14 +15,17 @@ public sealed class FontSet : IDisposable
     /// <summary>The shipped faces are under 1 MiB each; even a font for every script stays well under this.</summary>
     public const int MaxFileBytes = 32 << 20;
 
-    private readonly FontSystem regular;
-    private readonly FontSystem bold;
+    private readonly (FontSystem System, byte[] Data) regular, bold;
+    private readonly Dictionary<OutlineKey, (FontSystem System, int Reach)> outlined = [];
 
-    private FontSet(FontSystem regular, FontSystem bold)
+    private FontSet((FontSystem, byte[]) regular, (FontSystem, byte[]) bold)
     {
         this.regular = regular;
         this.bold = bold;
     }
+
+    /// <summary>Which outlined glyphs a font system holds: the face, its two colours (premultiplied) and the rim's width in pixels.</summary>
+    private readonly record struct OutlineKey(bool Bold, Microsoft.Xna.Framework.Color Fill, Microsoft.Xna.Framework.Color Rim, float RimPixels);
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
@@ -32,7 +35,7 @@ public sealed class FontSet : IDisposable
     {
         return new FontSet(Open(Path.Combine(folder, RegularFile)), Open(Path.Combine(folder, BoldFile)));
 
-        static FontSystem Open(string path)
+        static (FontSystem, byte[]) Open(string path)
         {
             if (!File.Exists(path)) throw new FileNotFoundException($"The font '{path}' is missing.", path);
             byte[] data;
@@ -46,26 +49,57 @@ public sealed class FontSet : IDisposable
             }
             // The rasteriser crashes the process on a cut-short file rather than throwing, so it only gets sound ones.
             if (TrueTypeCheck.Problem(data) is { } problem) throw new ContentException(path, $"not a usable font: {problem}");
-            var system = new FontSystem(new FontSystemSettings { TextureWidth = AtlasPageSize, TextureHeight = AtlasPageSize });
             try
             {
-                system.AddFont(data);
+                return (Create(data, glyphRenderer: null), data);
             }
             catch (Exception e)
             {
-                system.Dispose();
                 throw new ContentException(path, $"not a usable font ({e.Message})");
             }
-            return system;
         }
     }
 
+    private static FontSystem Create(byte[] data, GlyphRenderer? glyphRenderer)
+    {
+        var settings = new FontSystemSettings { TextureWidth = AtlasPageSize, TextureHeight = AtlasPageSize };
+        if (glyphRenderer is not null) settings.GlyphRenderer = glyphRenderer;
+        var system = new FontSystem(settings);
+        try
+        {
+            system.AddFont(data);
+        }
+        catch
+        {
+            system.Dispose();
+            throw;
+        }
+        return system;
+    }
+
     /// <summary>The face at a whole pixel size; each size is rasterised once and kept.</summary>
-    public DynamicSpriteFont Get(bool isBold, int pixelSize) => (isBold ? bold : regular).GetFont(pixelSize);
+    public DynamicSpriteFont Get(bool isBold, int pixelSize) => (isBold ? bold : regular).System.GetFont(pixelSize);
+
+    /// <summary>
+    /// The face at a whole pixel size with its glyphs outlined (see <see cref="OutlinedGlyphs"/>), and the reach to
+    /// draw them with (<see cref="FontSystemEffect.Stroked"/> by that many pixels). One font system per look, made on first use.
+    /// </summary>
+    public (DynamicSpriteFont Font, int Reach) GetOutlined(bool isBold, int pixelSize, Microsoft.Xna.Framework.Color fill, Microsoft.Xna.Framework.Color rim, float rimPixels)
+    {
+        var key = new OutlineKey(isBold, fill, rim, rimPixels);
+        if (!outlined.TryGetValue(key, out var entry))
+        {
+            var offsets = OutlinedGlyphs.Offsets(rimPixels);
+            entry = (Create((isBold ? bold : regular).Data, OutlinedGlyphs.Renderer(offsets, fill, rim)), OutlinedGlyphs.Reach(offsets));
+            outlined.Add(key, entry);
+        }
+        return (entry.System.GetFont(pixelSize), entry.Reach);
+    }
 
     public void Dispose()
     {
-        regular.Dispose();
-        bold.Dispose();
+        regular.System.Dispose();
+        bold.System.Dispose();
+        foreach (var (system, _) in outlined.Values) system.Dispose();
     }
 }
