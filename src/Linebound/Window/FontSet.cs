@@ -16,7 +16,11 @@ public sealed class FontSet : IDisposable
     public const int MaxFileBytes = 32 << 20;
 
     private readonly (FontSystem System, byte[] Data) regular, bold;
-    private readonly Dictionary<OutlineKey, (FontSystem System, int Reach)> outlined = [];
+    /// <summary>The game has one outlined label; a few window sizes (each a rim width) and colours fit well under this.</summary>
+    public const int MaxOutlinedLooks = 16;
+
+    private readonly Dictionary<float, RimShape> rims = [];
+    private readonly Dictionary<OutlineKey, FontSystem> outlined = [];
 
     private FontSet((FontSystem, byte[]) regular, (FontSystem, byte[]) bold)
     {
@@ -24,8 +28,8 @@ public sealed class FontSet : IDisposable
         this.bold = bold;
     }
 
-    /// <summary>Which outlined glyphs a font system holds: the face, its two colours (premultiplied) and the rim's width in pixels.</summary>
-    private readonly record struct OutlineKey(bool Bold, Microsoft.Xna.Framework.Color Fill, Microsoft.Xna.Framework.Color Rim, float RimPixels);
+    /// <summary>Which outlined glyphs a font system holds: the face, its two colours (premultiplied) and the rim's shape.</summary>
+    private readonly record struct OutlineKey(bool Bold, Microsoft.Xna.Framework.Color Fill, Microsoft.Xna.Framework.Color Rim, RimShape Shape);
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
@@ -80,26 +84,37 @@ public sealed class FontSet : IDisposable
     /// <summary>The face at a whole pixel size; each size is rasterised once and kept.</summary>
     public DynamicSpriteFont Get(bool isBold, int pixelSize) => (isBold ? bold : regular).System.GetFont(pixelSize);
 
-    /// <summary>
-    /// The face at a whole pixel size with its glyphs outlined (see <see cref="OutlinedGlyphs"/>), and the reach to
-    /// draw them with (<see cref="FontSystemEffect.Stroked"/> by that many pixels). One font system per look, made on first use.
-    /// </summary>
-    public (DynamicSpriteFont Font, int Reach) GetOutlined(bool isBold, int pixelSize, Microsoft.Xna.Framework.Color fill, Microsoft.Xna.Framework.Color rim, float rimPixels)
+    /// <summary>The rim of a width in pixels; widths that give the same offsets share one shape, so resizing the window makes few.</summary>
+    public RimShape Rim(float rimPixels)
     {
-        var key = new OutlineKey(isBold, fill, rim, rimPixels);
-        if (!outlined.TryGetValue(key, out var entry))
+        if (rims.TryGetValue(rimPixels, out var shape)) return shape;
+        var made = RimShape.Of(rimPixels);
+        shape = rims.Values.FirstOrDefault(made.SameAs) ?? made;
+        rims.Add(rimPixels, shape);
+        return shape;
+    }
+
+    /// <summary>
+    /// The face at a whole pixel size with its glyphs outlined (see <see cref="OutlinedGlyphs"/>), drawn with
+    /// <see cref="FontSystemEffect.Stroked"/> by the rim's reach. One font system per look, made on first use.
+    /// </summary>
+    /// <returns>Null once <see cref="MaxOutlinedLooks"/> looks are held: a label whose colours keep changing is drawn the slow way rather than filling memory with atlases.</returns>
+    public DynamicSpriteFont? GetOutlined(bool isBold, int pixelSize, Microsoft.Xna.Framework.Color fill, Microsoft.Xna.Framework.Color rim, RimShape shape)
+    {
+        var key = new OutlineKey(isBold, fill, rim, shape);
+        if (!outlined.TryGetValue(key, out var system))
         {
-            var offsets = OutlinedGlyphs.Offsets(rimPixels);
-            entry = (Create((isBold ? bold : regular).Data, OutlinedGlyphs.Renderer(offsets, fill, rim)), OutlinedGlyphs.Reach(offsets));
-            outlined.Add(key, entry);
+            if (outlined.Count >= MaxOutlinedLooks) return null;
+            system = Create((isBold ? bold : regular).Data, OutlinedGlyphs.Renderer(shape, fill, rim));
+            outlined.Add(key, system);
         }
-        return (entry.System.GetFont(pixelSize), entry.Reach);
+        return system.GetFont(pixelSize);
     }
 
     public void Dispose()
     {
         regular.System.Dispose();
         bold.System.Dispose();
-        foreach (var (system, _) in outlined.Values) system.Dispose();
+        foreach (var system in outlined.Values) system.Dispose();
     }
 }

@@ -155,19 +155,26 @@ public sealed class UiDrawer
         if (!layout.IsCurrent(label, pixelSize)) layout.Rebuild(label, pixelSize, fonts);
 
         var scale = new Vector2(elementScale.X, elementScale.Y);
-        float rim = label.OutlineWidth * uiToWindow;
-        if (rim > 0 && label.OutlineColor.A > 0)
+        float rimPixels = label.OutlineWidth * uiToWindow;
+        if (rimPixels > 0 && label.OutlineColor.A > 0)
         {
-            // One pass: the glyphs carry their rim, in the label's colours; only the fade is left to the draw.
-            var (outlined, reach) = fonts.GetOutlined(label.Bold, pixelSize, ColorConversion.Premultiplied(label.Color), ColorConversion.Premultiplied(label.OutlineColor), rim);
-            DrawLines(batch, label, layout, outlined, area, scale, new Color(alpha, alpha, alpha, alpha), reach);
-            return;
+            var rim = fonts.Rim(rimPixels);
+            var rimColor = ColorConversion.Premultiplied(label.OutlineColor, alpha);
+            // One pass: the glyphs carry their rim, in the label's colours. Fading, the rim shows through the fill,
+            // as it always did, so then the copies are drawn one by one.
+            if (alpha >= 1 && fonts.GetOutlined(label.Bold, pixelSize, color, rimColor, rim) is { } outlined)
+            {
+                DrawLines(batch, label, layout, outlined, area, scale, Color.White, Vector2.Zero, rim.Reach);
+                return;
+            }
+            foreach (var offset in rim.Offsets)
+                DrawLines(batch, label, layout, layout.Font!, area, scale, rimColor, offset.ToVector2(), 0);
         }
-        DrawLines(batch, label, layout, layout.Font!, area, scale, color, 0);
+        DrawLines(batch, label, layout, layout.Font!, area, scale, color, Vector2.Zero, 0);
     }
 
-    /// <param name="reach">The outline's reach in pixels, for a font of outlined glyphs; 0 for plain ones.</param>
-    private static void DrawLines(SpriteBatch batch, UILabel label, LabelLayout layout, DynamicSpriteFont font, in Area area, Vector2 scale, Color color, int reach)
+    /// <param name="reach">The rim's reach in pixels, for a font of outlined glyphs; 0 for plain ones.</param>
+    private static void DrawLines(SpriteBatch batch, UILabel label, LabelLayout layout, DynamicSpriteFont font, in Area area, Vector2 scale, Color color, Vector2 offset, int reach)
     {
         float lineHeight = layout.LineHeight * scale.Y;
         float y = area.Y + (area.H - layout.Lines.Length * lineHeight) * 0.5f;
@@ -184,7 +191,7 @@ public sealed class UiDrawer
             // Whole pixels keep unscaled text crisp.
             var effect = reach > 0 ? FontSystemEffect.Stroked : FontSystemEffect.None;
             // An outlined glyph's picture starts its reach up and left of the plain glyph's.
-            font.DrawText(batch, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)) - reach * scale, color, scale: scale, effect: effect, effectAmount: reach);
+            font.DrawText(batch, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)) + offset - reach * scale, color, scale: scale, effect: effect, effectAmount: reach);
         }
     }
 
