@@ -4,8 +4,8 @@ namespace Linebound.WindowBench;
 
 /// <summary>
 /// The parent: rehearses the session, then runs the plain empty window, the plain window drawing the same
-/// scene, the game on its menu, the game in play, and (unless left out) the triangle field alone and the flat backdrop alone, each in its own process with the same size,
-/// loop and frame counts, and prints them side by side.
+/// scene, the game on its menu, the game in play, and (unless left out) the triangle field alone and the flat
+/// backdrop alone, each in its own process with the same size, loop and frame counts, and prints them side by side.
 /// </summary>
 internal static class Comparison
 {
