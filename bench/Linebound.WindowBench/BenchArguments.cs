@@ -2,16 +2,17 @@ using System.Globalization;
 
 namespace Linebound.WindowBench;
 
-/// <summary>Reads <c>[--frames N] [--warmup N] [--size WxH] [--seed S] [--unpaced]</c>, and the options the parent gives a side.</summary>
+/// <summary>Reads <c>[--frames N] [--warmup N] [--size WxH] [--seed S] [--unpaced] [--no-backdrops]</c>, and the options the parent gives a side.</summary>
 internal static class BenchArguments
 {
     public const string Usage = """
-        Usage: Linebound.WindowBench [--frames N] [--warmup N] [--size WxH] [--seed S] [--unpaced]
+        Usage: Linebound.WindowBench [--frames N] [--warmup N] [--size WxH] [--seed S] [--unpaced] [--no-backdrops]
           --frames N   frames measured on each side (default 600)
           --warmup N   frames run first and not measured (default 120)
           --size WxH   the window's size, the same on both sides (default 540x960)
           --seed S     the game's seed (default 1)
           --unpaced    run each frame as soon as the last is done, instead of the game's 60 frames per second
+          --no-backdrops  leave out the field-alone and flat-backdrop sides
         """;
 
     public static BenchOptions Parse(IReadOnlyList<string> args)
@@ -28,6 +29,7 @@ internal static class BenchArguments
                 "--size" => WithSize(options, Value()),
                 "--seed" => options with { Seed = Whole(name, Value()) },
                 "--unpaced" => options with { Paced = false },
+                "--no-backdrops" => options with { Backdrops = false },
                 "--side" => options with { Side = Side(Value()) },
                 "--script" => options with { ScriptPath = Value() },
                 "--data-dir" => options with { DataDir = Value() },
@@ -51,11 +53,12 @@ internal static class BenchArguments
     private static BenchSide Side(string text) => text switch
     {
         "empty" => BenchSide.Empty,
+        "scene" => BenchSide.Scene,
         "menu" => BenchSide.Menu,
         "game" => BenchSide.Game,
         "field" => BenchSide.Field,
         "flat" => BenchSide.Flat,
-        _ => throw new UsageException($"--side expects empty, menu, game, field or flat, got '{text}'"),
+        _ => throw new UsageException($"--side expects empty, scene, menu, game, field or flat, got '{text}'"),
     };
 
     private static int Positive(string name, string text) =>
@@ -73,7 +76,7 @@ internal static class BenchArguments
     {
         var args = new List<string>
         {
-            "--side", side switch { BenchSide.Game => "game", BenchSide.Menu => "menu", BenchSide.Field => "field", BenchSide.Flat => "flat", _ => "empty" },
+            "--side", side switch { BenchSide.Game => "game", BenchSide.Menu => "menu", BenchSide.Field => "field", BenchSide.Flat => "flat", BenchSide.Scene => "scene", _ => "empty" },
             "--frames", Invariant(options.Frames),
             "--warmup", Invariant(options.WarmUp),
             "--size", $"{Invariant(options.Width)}x{Invariant(options.Height)}",

@@ -12,6 +12,9 @@ internal sealed record BenchOptions
     /// <summary>True: the game's own loop, 60 fixed frames per second. False: every frame as soon as the last is done.</summary>
     public bool Paced { get; init; } = true;
 
+    /// <summary>False: leave out the two backdrop sides (field alone, flat backdrop).</summary>
+    public bool Backdrops { get; init; } = true;
+
     public BenchSide Side { get; init; } = BenchSide.Both;
     public string? ScriptPath { get; init; }
     public string? DataDir { get; init; }

@@ -6,6 +6,9 @@ internal enum BenchSide
     Both,
     Empty,
 
+    /// <summary>The plainest window drawing a scene of the game's size: the floor for what the game draws.</summary>
+    Scene,
+
     /// <summary>The game left on its menu.</summary>
     Menu,
 

@@ -3,9 +3,9 @@ using Linebound.Launch;
 namespace Linebound.WindowBench;
 
 /// <summary>
-/// The parent: rehearses the session, then runs the plain empty window, the game on its menu, the game in
-/// play, the triangle field alone and the flat backdrop alone, each in its own process with the same size,
-/// loop and frame counts, and prints them side by side.
+/// The parent: rehearses the session, then runs the plain empty window, the plain window drawing the same
+/// scene, the game on its menu, the game in play, and (unless left out) the triangle field alone and the flat
+/// backdrop alone, each in its own process with the same size, loop and frame counts, and prints them side by side.
 /// </summary>
 internal static class Comparison
 {
@@ -22,6 +22,7 @@ internal static class Comparison
             string dataDir = folder.CreateSubdirectory("data").FullName;
 
             var empty = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Empty), "empty window");
+            var scene = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Scene), "same scene");
             // A player's first start compiles all it runs; every later one has the JIT profile the last start left in
             // the data folder. The first start is timed on its own; the menu and play sides get the profile it left
             // (and nothing else of its folder), so they start as a player's later starts do, from fresh preferences.
@@ -32,13 +33,16 @@ internal static class Comparison
             CopyJitProfile(firstStartDir, dataDir);
             var menu = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Menu, dataDir: menuDir), "menu");
             var game = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Game, scriptPath, dataDir), "play");
-            var field = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Field, dataDir: folder.CreateSubdirectory("field").FullName), "field alone");
-            var flat = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Flat, dataDir: folder.CreateSubdirectory("flat").FullName), "flat backdrop");
 
             bool replayed = game.State == rehearsal.Final;
-            ResultTable.Print(Console.Out, options, empty, menu, game, rehearsal, replayed);
+            ResultTable.Print(Console.Out, options, empty, scene, menu, game, rehearsal, replayed);
             ResultTable.PrintFirstStart(Console.Out, empty, firstStart);
-            ResultTable.PrintBackdrops(Console.Out, empty, field, flat);
+            if (options.Backdrops)
+            {
+                var field = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Field, dataDir: folder.CreateSubdirectory("field").FullName), "field alone");
+                var flat = SideProcess.Run(BenchArguments.ForSide(options, BenchSide.Flat, dataDir: folder.CreateSubdirectory("flat").FullName), "flat backdrop");
+                ResultTable.PrintBackdrops(Console.Out, empty, field, flat);
+            }
             return replayed ? 0 : 1;
         }
         finally

@@ -10,6 +10,9 @@ internal static class LoopSettings
         game.InactiveSleepTime = TimeSpan.Zero;
         // The game draws one frame per update and steps a fixed 1/60 s whatever the clock says, so an unpaced
         // run does the same work per frame, only without waiting for the next one.
-        if (!paced) game.IsFixedTimeStep = false;
+        if (paced) return;
+        // The game paces itself; the plain windows use MonoGame's fixed step.
+        if (game is Linebound.Window.LineboundGame lineboundGame) lineboundGame.Paced = false;
+        else game.IsFixedTimeStep = false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Linebound.Engine.Hosting;
+using Linebound.Engine.Timing;
 using Linebound.Gameplay.Autoplay;
 
 namespace Linebound.WindowBench;
@@ -25,7 +26,8 @@ internal sealed class Pilot
 
     public Pilot(Runtime runtime, Letterbox letterbox, ScriptedInput input, ScriptWriter script)
     {
-        player = new AutoPlayer(runtime, navigateMenus: true);
+        // Its own random numbers, as --autoplay's player has: the game's must come out as the window replay's.
+        player = new AutoPlayer(runtime, navigateMenus: true, new SeededRandom(runtime.Seed ^ 0x51A7E));
         this.letterbox = letterbox;
         this.input = input;
         this.script = script;

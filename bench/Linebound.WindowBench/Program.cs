@@ -25,7 +25,8 @@ public static class Program
         {
             return options.Side switch
             {
-                BenchSide.Empty => EmptySide.Run(options),
+                BenchSide.Empty => PlainWindowSide.Run(options, new EmptyWindow(options.Width, options.Height)),
+                BenchSide.Scene => PlainWindowSide.Run(options, new SceneWindow(options.Width, options.Height)),
                 BenchSide.Game or BenchSide.Menu or BenchSide.Field or BenchSide.Flat => GameSide.Run(options),
                 _ => Comparison.Run(options),
             };

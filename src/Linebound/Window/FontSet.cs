@@ -15,14 +15,21 @@ public sealed class FontSet : IDisposable
     /// <summary>The shipped faces are under 1 MiB each; even a font for every script stays well under this.</summary>
     public const int MaxFileBytes = 32 << 20;
 
-    private readonly FontSystem regular;
-    private readonly FontSystem bold;
+    private readonly (FontSystem System, byte[] Data) regular, bold;
+    /// <summary>The game has one outlined label; a few window sizes (each a rim width) and colours fit well under this.</summary>
+    public const int MaxOutlinedLooks = 16;
 
-    private FontSet(FontSystem regular, FontSystem bold)
+    private readonly Dictionary<float, RimShape> rims = [];
+    private readonly Dictionary<OutlineKey, FontSystem> outlined = [];
+
+    private FontSet((FontSystem, byte[]) regular, (FontSystem, byte[]) bold)
     {
         this.regular = regular;
         this.bold = bold;
     }
+
+    /// <summary>Which outlined glyphs a font system holds: the face, its two colours (premultiplied) and the rim's shape.</summary>
+    private readonly record struct OutlineKey(bool Bold, Microsoft.Xna.Framework.Color Fill, Microsoft.Xna.Framework.Color Rim, RimShape Shape);
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
@@ -32,7 +39,7 @@ public sealed class FontSet : IDisposable
     {
         return new FontSet(Open(Path.Combine(folder, RegularFile)), Open(Path.Combine(folder, BoldFile)));
 
-        static FontSystem Open(string path)
+        static (FontSystem, byte[]) Open(string path)
         {
             if (!File.Exists(path)) throw new FileNotFoundException($"The font '{path}' is missing.", path);
             byte[] data;
@@ -46,26 +53,68 @@ public sealed class FontSet : IDisposable
             }
             // The rasteriser crashes the process on a cut-short file rather than throwing, so it only gets sound ones.
             if (TrueTypeCheck.Problem(data) is { } problem) throw new ContentException(path, $"not a usable font: {problem}");
-            var system = new FontSystem(new FontSystemSettings { TextureWidth = AtlasPageSize, TextureHeight = AtlasPageSize });
             try
             {
-                system.AddFont(data);
+                return (Create(data, glyphRenderer: null), data);
             }
             catch (Exception e)
             {
-                system.Dispose();
                 throw new ContentException(path, $"not a usable font ({e.Message})");
             }
-            return system;
         }
     }
 
+    private static FontSystem Create(byte[] data, GlyphRenderer? glyphRenderer)
+    {
+        var settings = new FontSystemSettings { TextureWidth = AtlasPageSize, TextureHeight = AtlasPageSize };
+        if (glyphRenderer is not null) settings.GlyphRenderer = glyphRenderer;
+        var system = new FontSystem(settings);
+        try
+        {
+            system.AddFont(data);
+        }
+        catch
+        {
+            system.Dispose();
+            throw;
+        }
+        return system;
+    }
+
     /// <summary>The face at a whole pixel size; each size is rasterised once and kept.</summary>
-    public DynamicSpriteFont Get(bool isBold, int pixelSize) => (isBold ? bold : regular).GetFont(pixelSize);
+    public DynamicSpriteFont Get(bool isBold, int pixelSize) => (isBold ? bold : regular).System.GetFont(pixelSize);
+
+    /// <summary>The rim of a width in pixels; widths that give the same offsets share one shape, so resizing the window makes few.</summary>
+    public RimShape Rim(float rimPixels)
+    {
+        if (rims.TryGetValue(rimPixels, out var shape)) return shape;
+        var made = RimShape.Of(rimPixels);
+        shape = rims.Values.FirstOrDefault(made.SameAs) ?? made;
+        rims.Add(rimPixels, shape);
+        return shape;
+    }
+
+    /// <summary>
+    /// The face at a whole pixel size with its glyphs outlined (see <see cref="OutlinedGlyphs"/>), drawn with
+    /// <see cref="FontSystemEffect.Stroked"/> by the rim's reach. One font system per look, made on first use.
+    /// </summary>
+    /// <returns>Null once <see cref="MaxOutlinedLooks"/> looks are held: a label whose colours keep changing is drawn the slow way rather than filling memory with atlases.</returns>
+    public DynamicSpriteFont? GetOutlined(bool isBold, int pixelSize, Microsoft.Xna.Framework.Color fill, Microsoft.Xna.Framework.Color rim, RimShape shape)
+    {
+        var key = new OutlineKey(isBold, fill, rim, shape);
+        if (!outlined.TryGetValue(key, out var system))
+        {
+            if (outlined.Count >= MaxOutlinedLooks) return null;
+            system = Create((isBold ? bold : regular).Data, OutlinedGlyphs.Renderer(shape, fill, rim));
+            outlined.Add(key, system);
+        }
+        return system.GetFont(pixelSize);
+    }
 
     public void Dispose()
     {
-        regular.Dispose();
-        bold.Dispose();
+        regular.System.Dispose();
+        bold.System.Dispose();
+        foreach (var system in outlined.Values) system.Dispose();
     }
 }

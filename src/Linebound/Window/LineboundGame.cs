@@ -12,6 +12,8 @@ namespace Linebound.Window;
 
 /// <summary>
 /// The game in a window: 60 fixed frames per second, one runtime step per update, the frame drawn after it.
+/// The loop paces itself (<see cref="PacedClock"/>): MonoGame's own fixed step spins on the clock for the last
+/// 2 ms of every frame, which cost as much CPU as the rest of the loop's thread on an idle menu.
 /// The view's size is fixed at start-up; resizing or full screen scales it to fit with bars. With an input
 /// script the script drives the run (real mouse and keys are ignored, so the run is reproducible); with
 /// --frames (or at the end of a replay) it stops after that many frames, saving a screenshot and a snapshot if asked.
@@ -25,6 +27,8 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
     private readonly Func<RuntimeOptions, Runtime> createRuntime;
     private readonly GraphicsDeviceManager graphics;
     private readonly WindowInput input = new();
+    private static readonly TimeSpan Step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+    private readonly PacedClock clock = new(Step);
     private readonly int viewWidth, viewHeight;
     private Point windowedSize;
     private Point? windowedPosition;
@@ -79,8 +83,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         SetBackBuffer(windowedSize.X, windowedSize.Y);
         if (fullScreen) EnterFullScreen();
 
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = "Linebound";
         Window.AllowUserResizing = true;
@@ -96,6 +99,12 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         get => graphics.SynchronizeWithVerticalRetrace;
         set => graphics.SynchronizeWithVerticalRetrace = value;
     }
+
+    /// <summary>
+    /// True: 60 frames per second, as a player runs it. False: each frame as soon as the last is done (a benchmark's
+    /// unpaced run); the game still steps a fixed 1/60 s per frame.
+    /// </summary>
+    public bool Paced { get; set; } = true;
 
     /// <summary>True once the window and its OpenGL context exist; a failure before that means there is no window to be had.</summary>
     public bool WindowOpened { get; private set; }
@@ -175,6 +184,13 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        int steps = Paced ? clock.WaitForSteps() : 1;
+        // Each step is a whole update, components too, as MonoGame's fixed step ran them when a frame was late.
+        for (int i = 0; i < steps; i++) StepOnce(gameTime);
+    }
+
+    private void StepOnce(GameTime gameTime)
+    {
         if (driver is null || Finished) return;
         SettlePlace();
         FollowWindow();

@@ -45,14 +45,17 @@ public sealed class PrimitiveDrawer : IDisposable
         }
 
         Prepare(colours);
+        colours.CurrentTechnique.Passes[0].Apply();
+        if (material.Stencil == StencilMode.DrawOnce)
+        {
+            // Wipe the marks over this item's own pixels first, whatever an earlier item or frame left there: the
+            // stencil needs no clear for it, and costs only what the item covers.
+            device.BlendState = states.NoColour;
+            device.DepthStencilState = states.WipeOnce;
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, count, mesh.Indices, 0, mesh.TriangleCount);
+        }
         device.BlendState = states.BlendFor(material.Blend);
         device.DepthStencilState = states.Stencil(material.Stencil, material.StencilReference);
-        colours.CurrentTechnique.Passes[0].Apply();
-        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, count, mesh.Indices, 0, mesh.TriangleCount);
-        if (material.Stencil != StencilMode.DrawOnce) return;
-        // Wipe this item's marks so the next one may draw over it.
-        device.BlendState = states.NoColour;
-        device.DepthStencilState = states.WipeOnce;
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, count, mesh.Indices, 0, mesh.TriangleCount);
     }
 

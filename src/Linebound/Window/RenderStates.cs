@@ -6,9 +6,9 @@ namespace Linebound.Window;
 /// <summary>
 /// The few blend, stencil and rasteriser states the world and the UI use, made once. Colours are premultiplied
 /// everywhere. The stencil's low seven bits hold mask references; the top bit is the "drawn once" mark, which
-/// an item sets while it draws and wipes again straight after.
-/// The stencil is cleared only in frames that use it, just before the first use: on a software renderer a
-/// depth and stencil buffer that no draw touches costs nothing, but clearing it costs a pass over the frame.
+/// an item wipes over its own pixels just before it draws and sets while it draws, so it needs no clear.
+/// For masks the stencil is cleared only in frames that use them, just before the first use: on a software
+/// renderer a depth and stencil buffer that no draw touches costs nothing, but clearing it costs a pass over the frame.
 /// </summary>
 public sealed class RenderStates : IDisposable
 {
@@ -49,12 +49,12 @@ public sealed class RenderStates : IDisposable
 
     /// <summary>
     /// The stencil state of a material; the first call for a mode and reference makes it. Asked for just before
-    /// it is used, so the first stencil state of a frame clears the stencil.
+    /// it is used, so the first mask state of a frame clears the stencil.
     /// </summary>
     public DepthStencilState Stencil(StencilMode mode, int reference)
     {
         if (mode == StencilMode.None) return DepthStencilState.None;
-        if (!stencilCleared)
+        if (mode != StencilMode.DrawOnce && !stencilCleared)
         {
             // Clear keeps the device's other states; depth goes with it, as a packed buffer clears fastest whole.
             device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Microsoft.Xna.Framework.Color.Transparent, 1, 0);

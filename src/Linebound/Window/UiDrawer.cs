@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.UI;
+using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using NumericsVector2 = System.Numerics.Vector2;
@@ -21,10 +22,6 @@ public sealed class UiDrawer
     /// <summary>A sprite of 100 pixels per unit shows its nine-slice border at one UI unit per image pixel.</summary>
     private const float ReferencePixelsPerUnit = 100f;
 
-    // A label's rim is its text drawn first at these offsets (times the rim's width) around it. Eight make a
-    // round rim of up to three pixels; a wider one (twice the window size) needs sixteen or shows corners.
-    private const float NarrowRimPixels = 3.5f;
-    private static readonly Vector2[] NarrowRimDirections = CircleOf(8), WideRimDirections = CircleOf(16);
     private readonly ConditionalWeakTable<UILabel, LabelLayout> layouts = new();
 
     private readonly TextureCache textures;
@@ -158,17 +155,26 @@ public sealed class UiDrawer
         if (!layout.IsCurrent(label, pixelSize)) layout.Rebuild(label, pixelSize, fonts);
 
         var scale = new Vector2(elementScale.X, elementScale.Y);
-        float rim = label.OutlineWidth * uiToWindow;
-        if (rim > 0 && label.OutlineColor.A > 0)
+        float rimPixels = label.OutlineWidth * uiToWindow;
+        if (rimPixels > 0 && label.OutlineColor.A > 0)
         {
+            var rim = fonts.Rim(rimPixels);
             var rimColor = ColorConversion.Premultiplied(label.OutlineColor, alpha);
-            foreach (var direction in rim <= NarrowRimPixels ? NarrowRimDirections : WideRimDirections)
-                DrawLines(batch, label, layout, area, scale, rimColor, new Vector2(MathF.Round(direction.X * rim), MathF.Round(direction.Y * rim)));
+            // One pass: the glyphs carry their rim, in the label's colours. Fading, the rim shows through the fill,
+            // as it always did, so then the copies are drawn one by one.
+            if (alpha >= 1 && fonts.GetOutlined(label.Bold, pixelSize, color, rimColor, rim) is { } outlined)
+            {
+                DrawLines(batch, label, layout, outlined, area, scale, Color.White, Vector2.Zero, rim.Reach);
+                return;
+            }
+            foreach (var offset in rim.Offsets)
+                DrawLines(batch, label, layout, layout.Font!, area, scale, rimColor, offset.ToVector2(), 0);
         }
-        DrawLines(batch, label, layout, area, scale, color, Vector2.Zero);
+        DrawLines(batch, label, layout, layout.Font!, area, scale, color, Vector2.Zero, 0);
     }
 
-    private static void DrawLines(SpriteBatch batch, UILabel label, LabelLayout layout, in Area area, Vector2 scale, Color color, Vector2 offset)
+    /// <param name="reach">The rim's reach in pixels, for a font of outlined glyphs; 0 for plain ones.</param>
+    private static void DrawLines(SpriteBatch batch, UILabel label, LabelLayout layout, DynamicSpriteFont font, in Area area, Vector2 scale, Color color, Vector2 offset, int reach)
     {
         float lineHeight = layout.LineHeight * scale.Y;
         float y = area.Y + (area.H - layout.Lines.Length * lineHeight) * 0.5f;
@@ -183,7 +189,9 @@ public sealed class UiDrawer
                 _ => area.X + (area.W - width) * 0.5f,
             };
             // Whole pixels keep unscaled text crisp.
-            layout.Font!.DrawText(batch, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)) + offset, color, scale: scale);
+            var effect = reach > 0 ? FontSystemEffect.Stroked : FontSystemEffect.None;
+            // An outlined glyph's picture starts its reach up and left of the plain glyph's.
+            font.DrawText(batch, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)) + offset - reach * scale, color, scale: scale, effect: effect, effectAmount: reach);
         }
     }
 
@@ -200,11 +208,4 @@ public sealed class UiDrawer
     }
 
     private readonly record struct Area(float X, float Y, float W, float H);
-
-    private static Vector2[] CircleOf(int count)
-    {
-        var directions = new Vector2[count];
-        for (int i = 0; i < count; i++) directions[i] = new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count));
-        return directions;
-    }
 }
