@@ -1,3 +1,4 @@
+using Linebound.Gameplay.Shell;
 using System.Numerics;
 using Linebound.Engine.Audio;
 using Linebound.Engine.Physics;
@@ -21,7 +22,7 @@ public sealed class Ball : Component
     public const float BALL_RADIUS = 0.28125f;
     public const float INITIAL_IMPULSE = 16f;
 
-    public static Ball? main;
+    public static Ball? main { get => GameContext.CurrentScene.mainBall; set => GameContext.CurrentScene.mainBall = value; }
 
     public float jumpImpulse;
     public float startingY;

@@ -17,7 +17,7 @@ namespace Linebound.Gameplay.Shell;
 /// </summary>
 public sealed class Main : Component
 {
-    public static Main? instance;
+    public static Main? instance { get => GameContext.CurrentScene.main; set => GameContext.CurrentScene.main = value; }
 
     public SceneObject[] mainMenu = Array.Empty<SceneObject>();
     public SceneObject[] game = Array.Empty<SceneObject>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Linebound.Engine.Hosting;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Timing;
 using Linebound.Gameplay.Backgrounds.TriGen;
@@ -7,15 +8,13 @@ using static Linebound.Gameplay.Tests.Background.FieldChecks;
 
 namespace Linebound.Gameplay.Tests.Background;
 
-public sealed class TriangleGeneratorTests : IDisposable
+public sealed class TriangleGeneratorTests
 {
     private const float H = 0.8660254f; // row height for a = 0.5
     private readonly List<string> debugLines = new();
-    private readonly Action<string> previousWriter = Log.writer;
 
-    public TriangleGeneratorTests() => Log.writer = debugLines.Add;
-
-    public void Dispose() => Log.writer = previousWriter;
+    // The generator runs on its own; a runtime is made current only to take its debug lines.
+    public TriangleGeneratorTests() => new Runtime(new RuntimeOptions { DebugLog = debugLines.Add }).MakeCurrent();
 
     private static TriangleGenerator Make(bool push = true, int seed = 7,
         TriangleGenerator.TriColorSetter? color = null, TriangleGenerator.UpdateTriangleColors? onUpdate = null) =>
