@@ -1,9 +1,9 @@
-using Linebound.Gameplay.Shell;
 using System.Collections;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Routines;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.Levels;
 

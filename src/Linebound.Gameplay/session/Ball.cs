@@ -1,10 +1,10 @@
-using Linebound.Gameplay.Shell;
 using System.Numerics;
 using Linebound.Engine.Audio;
 using Linebound.Engine.Physics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
+using Linebound.Gameplay.Shell;
 using Linebound.Gameplay.Shop;
 
 namespace Linebound.Gameplay.Session;

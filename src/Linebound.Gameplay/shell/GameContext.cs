@@ -11,7 +11,7 @@ namespace Linebound.Gameplay.Shell;
 /// Made when the game is set up; its scene part is made anew by every build of the main scene, so nothing of
 /// an old scene reaches the new one, while the ball catalogue and the gem wallet live as long as the runtime.
 /// </summary>
-public sealed class GameContext
+internal sealed class GameContext
 {
     /// <summary>What belongs to the main scene now built.</summary>
     internal GameSceneContext scene = new();

@@ -27,8 +27,9 @@ public static class Log
             });
             line.Append(' ');
         }
-        if (Runtime.CurrentOrNull is { } runtime) runtime.DebugLog(line.ToString());
-        else System.Diagnostics.Debug.WriteLine(line.ToString());
+        string text = line.ToString();
+        if (Runtime.CurrentOrNull is { } runtime) runtime.DebugLog(text);
+        else System.Diagnostics.Debug.WriteLine(text);
     }
 
     public static string vecToStr(Vector3 v) => $"({F(v.X)} {F(v.Y)} {F(v.Z)})";

@@ -1,7 +1,7 @@
-using Linebound.Gameplay.Shell;
 using System.Numerics;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
+using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.UI;
 

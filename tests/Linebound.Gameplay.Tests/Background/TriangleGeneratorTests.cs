@@ -3,7 +3,6 @@ using Linebound.Engine.Hosting;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Timing;
 using Linebound.Gameplay.Backgrounds.TriGen;
-using Linebound.Gameplay.Shell;
 using static Linebound.Gameplay.Tests.Background.FieldChecks;
 
 namespace Linebound.Gameplay.Tests.Background;

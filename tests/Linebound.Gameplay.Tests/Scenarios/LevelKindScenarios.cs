@@ -2,7 +2,6 @@ using Linebound.Engine.Scene;
 using Linebound.Engine.Storage;
 using Linebound.Engine.Timing;
 using Linebound.Gameplay.Levels;
-using Linebound.Gameplay.Shell;
 using Linebound.Gameplay.Tests.Levels;
 using static Linebound.Gameplay.Tests.Levels.LevelFlow;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Session;
-using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.Tests.Session;
 

@@ -30,7 +30,7 @@ public sealed class MutableStaticsTests
     [Fact]
     public void Neither_the_game_nor_the_engine_keeps_a_static_that_can_be_written()
     {
-        var found = new[] { typeof(GameContext).Assembly, typeof(Runtime).Assembly }.SelectMany(MutableStaticFields).ToList();
+        var found = new[] { typeof(GameApp).Assembly, typeof(Runtime).Assembly }.SelectMany(MutableStaticFields).ToList();
 
         Assert.Equal([], found.Where(f => !Allowed.ContainsKey(f)));
         Assert.All(Allowed.Keys, k => Assert.Contains(k, found)); // an entry whose field went is dropped from the list

@@ -3,7 +3,6 @@ using Linebound.Engine.Hosting;
 using Linebound.Engine.Input;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.UI;
 
 namespace Linebound.Gameplay.Tests.UI;
