@@ -10,12 +10,20 @@ program="$here/linebound"
 [ -x "$program" ] || { echo "install.sh: no program at $program" >&2; exit 1; }
 
 # A path in a .desktop file: Exec wants it in double quotes with " ` $ \ escaped, and every value
-# escapes \ once more; % is Exec's field code character. TryExec takes the plain value, escaped once.
+# escapes \ once more. TryExec takes the plain value, escaped once.
 value_escape() { printf '%s' "$1" | sed -e 's/\\/\\\\/g'; }
-exec_escape() { printf '"%s"' "$(printf '%s' "$1" | sed -e 's/[\\"`$]/\\&/g' -e 's/%/%%/g')" | sed -e 's/\\/\\\\/g'; }
-case "$program" in *'
-'*) echo "install.sh: the folder's path has a line break; move the folder and run this again" >&2; exit 1 ;;
+exec_escape() { printf '"%s"' "$(printf '%s' "$1" | sed -e 's/[\\"`$]/\\&/g')" | sed -e 's/\\/\\\\/g'; }
+# Paths an entry cannot start from. The file is UTF-8 with no control characters in a value (a line break
+# or CR would split the line). Exec writes % as %%, but GLib takes the program from Exec before it turns
+# %% back into %, and finds no program.
+refuse() { echo "install.sh: the folder's path $1; move or rename the folder and run this again" >&2; exit 1; }
+case "$program" in
+  *[[:cntrl:]]*) refuse "has a line break, tab or other control character" ;;
+  *%*) refuse "has a %" ;;
 esac
+if command -v iconv >/dev/null 2>&1 && ! printf '%s' "$program" | iconv -f UTF-8 -t UTF-8 >/dev/null 2>&1; then
+  refuse "is not UTF-8"
+fi
 
 mkdir -p "$data/applications"
 for icon in "$here"/icons/hicolor/*/apps/linebound.png; do

@@ -100,4 +100,23 @@ public sealed class DebugLogRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, run.ExitCode);
         Assert.Contains(run.ErrorLines, line => line.Contains(name, StringComparison.Ordinal) && line.Contains("a named pipe", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_saved_exits_2_and_the_log_names_the_run_a_window()
+    {
+        if (Tools.Find("xvfb-run") is not { } xvfbRun)
+        {
+            Assert.False(Tools.OnCi, "xvfb-run is missing on CI; install the xvfb package.");
+            output.WriteLine("xvfb-run is not installed, so the window test did not run (apt-get install xvfb).");
+            return;
+        }
+
+        var run = ProgramRun.Start(["--screenshot", "/dev/full", "--frames", "5", "--size", "270x480"], folder.Path,
+            wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"], timeout: TimeSpan.FromSeconds(60));
+
+        output.WriteLine(run.Errors);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(run.ErrorLines, line => line.StartsWith("linebound: cannot save the screenshot '/dev/full'", StringComparison.Ordinal));
+        Assert.Contains("linebound started: window", File.ReadAllText(DataLog));
+    }
 }

@@ -112,6 +112,8 @@ public sealed class RunOutputTests(Xunit.Abstractions.ITestOutputHelper output) 
             }
             Assert.Equal(0, kill(process.Id, signal));
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "The run did not stop on the signal.");
+            // It ended between two frames as a closed window does, and says which signal stopped it.
+            Assert.Equal(128 + signal, process.ExitCode);
         }
         finally
         {

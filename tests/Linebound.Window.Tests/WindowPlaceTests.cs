@@ -3,7 +3,9 @@ using Xunit.Abstractions;
 
 namespace Linebound.Window.Tests;
 
-/// <summary>A player's window comes back as large as it was closed, and a place off every screen is not used.</summary>
+/// <summary>
+/// A player's window comes back where it was and as large as it was closed, and a place off every screen is not used.
+/// </summary>
 [Collection(VirtualDisplay.Name)]
 public sealed class WindowPlaceTests(ITestOutputHelper output) : IDisposable
 {
@@ -39,5 +41,50 @@ public sealed class WindowPlaceTests(ITestOutputHelper output) : IDisposable
         Assert.InRange(x, 0, 1280 - 64);
         // The snapshot, taken before the place is stored, shows only what the game itself keeps.
         Assert.DoesNotContain("\"windowX\": " + x, File.ReadAllText(folder.Combine("snapshot.json")));
+    }
+
+    [Fact]
+    public void Five_starts_in_a_row_under_a_window_manager_leave_the_window_where_it_was()
+    {
+        if (Tools.Find("xvfb-run") is not { } xvfbRun || Tools.Find("openbox") is null)
+        {
+            Assert.False(Tools.OnCi, "xvfb-run or openbox is missing on CI; .ci/run installs them.");
+            output.WriteLine("xvfb-run or openbox is not installed, so the window place test did not run (apt-get install xvfb openbox).");
+            return;
+        }
+        const int X = 300, Y = 40;
+        Directory.CreateDirectory(folder.Combine("data"));
+        folder.Write("data/preferences.json",
+            $$"""{ "windowX": {{X}}, "windowY": {{Y}}, "windowWidth": 400, "windowHeight": 700, "windowFullScreen": 0 }""");
+        // A window manager frames the window (a title bar, borders); the game starts five times under the same one,
+        // and the place it keeps is copied after each.
+        string starts = folder.Write("starts.sh", """
+            openbox --startup "touch $PWD/wm-ready" &
+            wm=$!
+            for i in $(seq 1 200); do [ -e wm-ready ] && break; sleep 0.05; done
+            for i in 1 2 3 4 5; do
+              "$@" || { kill "$wm"; exit 1; }
+              cp data/preferences.json "place-$i.json"
+            done
+            kill "$wm"
+            """);
+
+        var run = ProgramRun.Start(["--frames", "60"], folder.Path,
+            wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24", "bash", starts], timeout: TimeSpan.FromSeconds(180));
+        output.WriteLine(run.Errors);
+        Assert.Equal(0, run.ExitCode);
+        Assert.True(File.Exists(folder.Combine("wm-ready")), "openbox did not start.");
+
+        for (int i = 1; i <= 5; i++)
+        {
+            using var saved = JsonDocument.Parse(File.ReadAllText(folder.Combine($"place-{i}.json")));
+            var prefs = saved.RootElement;
+            var place = (prefs.GetProperty("windowX").GetInt32(), prefs.GetProperty("windowY").GetInt32(),
+                prefs.GetProperty("windowWidth").GetInt32(), prefs.GetProperty("windowHeight").GetInt32());
+            output.WriteLine($"start {i}: {place}");
+            Assert.InRange(place.Item1, X - 1, X + 1);
+            Assert.InRange(place.Item2, Y - 1, Y + 1);
+            Assert.Equal((400, 700), (place.Item3, place.Item4));
+        }
     }
 }

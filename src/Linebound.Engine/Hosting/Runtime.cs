@@ -30,6 +30,7 @@ public sealed class Runtime
 
     private readonly List<Component> components = new();
     private bool hasFocus = true;
+    private bool quit;
     private ISocialPlatform social;
 
     public Runtime(RuntimeOptions? options = null)
@@ -161,6 +162,26 @@ public sealed class Runtime
         Lifecycle.RunEndOfFrame();
         Preferences.Commit();
         UILayout.Refresh();
+    }
+
+    /// <summary>
+    /// The program is about to exit (the window closed, the last frame run, a stop signal): every active component
+    /// hears it once (<see cref="Component.OnApplicationQuit"/>), in creation order, and then what the game has changed,
+    /// those last words included, is saved before this returns. No frame runs after it; a second call does nothing.
+    /// </summary>
+    public void Quit()
+    {
+        if (quit) return;
+        quit = true;
+        current = this;
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.Activated && !c.Removed) c.OnApplicationQuit();
+        }
+        Preferences.Flush();
+        social.Flush();
     }
 
     /// <summary>The first object with this name, searching the whole scene depth first.</summary>

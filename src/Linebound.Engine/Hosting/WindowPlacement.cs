@@ -42,7 +42,9 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     /// What of a remembered placement to use at start: its size when each side lies within
     /// <paramref name="minSide"/> to <paramref name="maxSide"/>, else <paramref name="defaultSize"/>; its position only
     /// when a window of that size there shows at least <see cref="MinVisible"/> pixels each way on one of
-    /// <paramref name="screens"/> (none known: no position, the system places the window); full screen as it was.
+    /// <paramref name="screens"/> (none known: no position, the system places the window, on the first screen); full
+    /// screen as it was. A size larger than the screen the window lands on is shrunk to fit it, keeping its shape,
+    /// and the window is then moved wholly onto that screen.
     /// </summary>
     public static (int Width, int Height, (int X, int Y)? Position, bool FullScreen) Restore(
         WindowPlacement? remembered, IReadOnlyList<ScreenArea> screens, (int Width, int Height) defaultSize, int minSide, int maxSide)
@@ -50,15 +52,25 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         if (remembered is not { } place) return (defaultSize.Width, defaultSize.Height, null, false);
         bool sizeFits = place.Width >= minSide && place.Width <= maxSide && place.Height >= minSide && place.Height <= maxSide;
         var (width, height) = sizeFits ? (place.Width, place.Height) : defaultSize;
-        (int, int)? position = null;
+        ScreenArea? landsOn = null;
         foreach (var screen in screens)
         {
             if (Overlap(place.X, width, screen.X, screen.Width) >= Math.Min(MinVisible, width)
                 && Overlap(place.Y, height, screen.Y, screen.Height) >= Math.Min(MinVisible, height))
             {
-                position = (place.X, place.Y);
+                landsOn = screen;
                 break;
             }
+        }
+        (int, int)? position = landsOn is null ? null : (place.X, place.Y);
+        var target = landsOn ?? (screens.Count > 0 ? screens[0] : (ScreenArea?)null);
+        if (target is { } area && (width > area.Width || height > area.Height))
+        {
+            double scale = Math.Min((double)area.Width / width, (double)area.Height / height);
+            width = Math.Min(area.Width, Math.Max(minSide, (int)(width * scale)));
+            height = Math.Min(area.Height, Math.Max(minSide, (int)(height * scale)));
+            if (position is var (x, y))
+                position = (Math.Clamp(x, area.X, area.X + area.Width - width), Math.Clamp(y, area.Y, area.Y + area.Height - height));
         }
         return (width, height, position, place.FullScreen);
     }

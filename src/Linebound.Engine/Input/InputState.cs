@@ -16,6 +16,7 @@ public sealed class InputState
     private Touch touch;
     // The pointer went down outside the view and has not been lifted since.
     private bool refused;
+    private bool backTaken;
 
     /// <summary>Only the first touch is ever reported; the switch exists so the start-up step can state it.</summary>
     public bool MultiTouchEnabled { get; set; }
@@ -26,6 +27,17 @@ public sealed class InputState
 
     /// <summary>The back key (Escape, Backspace) went down in this frame.</summary>
     public bool BackKeyDown { get; private set; }
+
+    /// <summary>
+    /// Takes this frame's back key press: true for the first caller in a frame the key went down, false for
+    /// every later one, so exactly one handler acts on a press however many look.
+    /// </summary>
+    public bool TakeBackKey()
+    {
+        if (!BackKeyDown || backTaken) return false;
+        backTaken = true;
+        return true;
+    }
 
     /// <summary>The confirm key (Enter, Space) went down in this frame: it presses the screen's main button.</summary>
     public bool ConfirmKeyDown { get; private set; }
@@ -39,6 +51,7 @@ public sealed class InputState
     internal void Apply(in FrameInput input, int viewWidth, int viewHeight)
     {
         BackKeyDown = input.BackPressed;
+        backTaken = false;
         ConfirmKeyDown = input.ConfirmPressed;
         WheelDelta = float.IsFinite(input.Wheel) ? input.Wheel : 0;
         bool cancel = input.Focus == FocusChange.Lost;

@@ -18,6 +18,8 @@ namespace Linebound.Engine.Scene;
 /// after the physics step;
 /// <see cref="OnContact"/> and <see cref="OnTriggerEnter"/> are delivered right after each physics step.</item>
 /// <item><see cref="OnApplicationPause"/> when the window loses or regains focus.</item>
+/// <item><see cref="OnApplicationQuit"/> once, while active, when the program is about to exit (<see cref="Runtime.Quit"/>):
+/// the window closed, the run's last frame done, or a stop signal; the scene still stands, and what it stores is saved.</item>
 /// <item><see cref="OnDestroyed"/> at the end of the frame in which its object was destroyed, after the
 /// deactivation call.</item>
 /// </list>
@@ -62,6 +64,7 @@ public abstract class Component
     protected internal virtual void OnContact(Contact contact) { }
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
     protected internal virtual void OnDeactivate() { }
     protected internal virtual void OnDestroyed() { }
 

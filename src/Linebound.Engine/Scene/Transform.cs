@@ -53,8 +53,12 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         var siblings = Siblings;
-        if (!siblings.Remove(this)) return;
-        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        int from = siblings.IndexOf(this);
+        if (from < 0) return;
+        siblings.RemoveAt(from);
+        int to = Math.Clamp(index, 0, siblings.Count);
+        siblings.Insert(to, this);
+        if (to != from) HierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -84,6 +88,7 @@ public sealed class Transform
             LocalScale = new Vector2(SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y));
         }
         Touch();
+        HierarchyChanged();
         SceneObject.OnParentChanged(wasActive);
     }
 
@@ -96,6 +101,9 @@ public sealed class Transform
         Siblings.Remove(this);
         Parent = null;
     }
+
+    // The UI is laid out in tree order, so a move changes what the next hit test or rectangle read must see.
+    private void HierarchyChanged() => SceneObject.Runtime.UILayout.Invalidate();
 
     private void Touch()
     {

@@ -14,9 +14,6 @@ public readonly struct UIElementLayout
     public SceneObject Object { get; init; }
     public UIRect Rect { get; init; }
 
-    /// <summary>The object's parent when it was laid out; a reparented element is laid out again before it is read.</summary>
-    internal SceneObject? Parent { get; init; }
-
     /// <summary>The image and label to draw: null when absent, disabled or inactive.</summary>
     public UIImage? Image { get; init; }
     public UILabel? Label { get; init; }

@@ -8,10 +8,8 @@ namespace Linebound.Engine.UI;
 /// Lays out every canvas in one pass and keeps the result: the elements in draw order (canvases by sort
 /// order, later registration on top; each tree in pre-order and sibling order), each with its rectangle,
 /// alpha, clip and whether it takes input. The runtime runs the pass at the end of every frame; a UI
-/// property or activation changed since then marks the layout stale, and the next read lays out again
-/// first. A new parent is noticed when the moved element itself is read; other changes of the hierarchy
-/// (sibling order, a moved ancestor) wait for the next frame's pass. Once its buffers have grown, a pass
-/// allocates nothing.
+/// property, activation, new parent or sibling order changed since then marks the layout stale, and the
+/// next read lays out again first. Once its buffers have grown, a pass allocates nothing.
 /// </summary>
 public sealed class UILayout
 {
@@ -61,17 +59,17 @@ public sealed class UILayout
     }
 
     /// <summary>
-    /// The element as laid out now: the layout is redone first if it is stale, if the element is not in
-    /// it yet, or if the element changed parent since. An element outside any canvas has empty rectangles.
+    /// The element as laid out now: the layout is redone first if it is stale or if the element is not in
+    /// it yet. An element outside any canvas has empty rectangles.
     /// </summary>
     public ref readonly UIElementLayout Of(UIRect rect)
     {
         EnsureCurrent();
         int i = IndexOf(rect);
-        if (i < 0 || elements[i].Parent != rect.SceneObject.Parent)
+        if (i < 0)
         {
             // A scene under construction may not have created its canvas yet; lay that canvas out anyway.
-            if (i < 0 && rect.Canvas is { } canvas && !canvases.Contains(canvas)) canvases.Add(canvas);
+            if (rect.Canvas is { } canvas && !canvases.Contains(canvas)) canvases.Add(canvas);
             Refresh();
             i = IndexOf(rect);
         }
@@ -168,7 +166,6 @@ public sealed class UILayout
         {
             Object = o,
             Rect = rect,
-            Parent = o.Parent,
             Image = image,
             Label = label,
             FrameSize = state.Frame.Size,

@@ -9,8 +9,6 @@ public static class Sounds
 
     private static readonly Lazy<AudioClip> click = new(() => Tone("click", 0.05f, t => 1400 - 6000 * t, 0.35f, attack: 0.002f));
     private static readonly Lazy<AudioClip> bounce = new(() => Tone("bounce", 0.12f, t => 520 - 1800 * t, 0.5f, attack: 0.003f));
-    // A rising major arpeggio (G5 B5 D6 G6) on a soft bell; it starts a beat late, after the finish line's own sound.
-    private static readonly Lazy<AudioClip> levelComplete = new(() => Chime("level-complete", 1.1f, 0.12f, 0.11f, 0.3f, 784f, 988f, 1175f, 1568f));
     private static readonly Lazy<AudioClip> gameOver = new(() => Tone("game-over", 0.7f, t => 440 * MathF.Pow(0.5f, t / 0.7f), 0.45f, attack: 0.01f, vibrato: true));
 
     // A rising major arpeggio that rings on: the level is done.
@@ -48,7 +46,6 @@ public static class Sounds
     public static AudioClip GemPickup => gemPickup.Value;
     public static AudioClip Bounce => bounce.Value;
     public static AudioClip GameOver => gameOver.Value;
-    public static AudioClip LevelComplete => levelComplete.Value;
 
     /// <summary>
     /// Bell-like notes, one every <paramref name="spacing"/> seconds, each ringing for <paramref name="ring"/>
@@ -91,28 +88,6 @@ public static class Sounds
             float envelope = MathF.Min(1, t / attack) * MathF.Pow(1 - t / seconds, 2);
             samples[i] = (float)(Math.Sin(phase) + overtone * Math.Sin(2 * phase)) / (1 + overtone) * envelope * volume;
         }
-        return new AudioClip(name, samples, RATE);
-    }
-
-    /// <summary>Notes struck one after another, each a sine with a quieter octave that rings down exponentially.</summary>
-    private static AudioClip Chime(string name, float seconds, float delay, float spacing, float volume, params float[] notes)
-    {
-        int n = (int)(seconds * RATE);
-        var samples = new float[n];
-        for (int k = 0; k < notes.Length; k++)
-        {
-            int start = (int)((delay + k * spacing) * RATE);
-            for (int i = start; i < n; i++)
-            {
-                float t = (i - start) / (float)RATE;
-                float envelope = MathF.Min(1, t / 0.004f) * MathF.Exp(-t * 5f);
-                float w = 2 * MathF.PI * notes[k] * t;
-                samples[i] += (MathF.Sin(w) + 0.3f * MathF.Sin(2 * w)) * envelope * volume / 1.3f;
-            }
-        }
-        // Fade the tail so the clip never ends on a click.
-        int tail = RATE / 20;
-        for (int i = 0; i < tail; i++) samples[n - 1 - i] *= i / (float)tail;
         return new AudioClip(name, samples, RATE);
     }
 }

@@ -18,6 +18,15 @@ public sealed class GameLoop : Component
     public const string HIGHSCORE_KEY = "highscore";
     public const string LEVEL_KEY = "lvlNum";
 
+    /// <summary>
+    /// The last level: the highest whose goal a session can still reach. The climbed height is a single-precision
+    /// float of world units, and a frame scrolls the world by 0.18 units at most (a platform's bounce straight up);
+    /// from 2^22 units (10,485,760 m) on, that is less than half a float's step there, so the height stops
+    /// growing. Level 5259 climbs 10,484,690 m; level 5260 would climb 10,487,910 m, past where the height stops.
+    /// A stored level is read within 1 to this, and completing it plays it again.
+    /// </summary>
+    public const int MAX_LEVEL = 5259;
+
     /// <summary>The level's mode is told to leave this many metres short of the goal.</summary>
     private const int FADE_OUT_METERS = 100;
 
@@ -78,7 +87,8 @@ public sealed class GameLoop : Component
             currentLevel?.cleanup();
             currentLevel = null;
             lastLevel = null;
-            currentLevelNr = Runtime.Preferences.GetInt(LEVEL_KEY, 1) - 1;
+            // A hand-edited number (0, negative, huge) still starts a level that exists.
+            currentLevelNr = Math.Clamp(Runtime.Preferences.GetInt(LEVEL_KEY, 1), 1, MAX_LEVEL) - 1;
             // The old session's modes go before the new routine starts: a session left through the pause menu
             // is still running, so the routine's first step may already give the first level its add-on.
             destroyAddons(controller);
@@ -131,7 +141,8 @@ public sealed class GameLoop : Component
 
     private void iterateLevel()
     {
-        currentLevelNr++;
+        // The last level is played again rather than counted past.
+        currentLevelNr = Math.Min(currentLevelNr + 1, MAX_LEVEL);
         if (GameController.storing) Runtime.Preferences.SetInt(LEVEL_KEY, currentLevelNr);
         lastLevel = currentLevel;
         currentLevel = presetLevels.TryGetValue(currentLevelNr, out var preset) ? preset : new RandomLevel();

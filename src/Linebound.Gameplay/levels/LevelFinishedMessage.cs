@@ -1,17 +1,18 @@
 using System.Globalization;
-using Linebound.Engine.Audio;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.UI;
 
 namespace Linebound.Gameplay.Levels;
 
-/// <summary>Reports the level just completed, with a short fanfare: 0.5 s in, 2 s held, 0.5 s out.</summary>
+/// <summary>
+/// Reports the level just completed: 0.5 s in, 2 s held, 0.5 s out. It is silent: the finish line's chime, in
+/// the same frame, is the level's sound.
+/// </summary>
 public sealed class LevelFinishedMessage : LevelMessage
 {
     public const float FADE_SECONDS = 0.5f;
 
     public UILabel titleText = null!;
-    public AudioSource? completionSound;
 
     /// <summary>The plate under the text, faded with it; its colour at full show is <see cref="plateColor"/>.</summary>
     public UIImage? plate;
@@ -22,7 +23,6 @@ public sealed class LevelFinishedMessage : LevelMessage
     public void show(int levelNum)
     {
         titleText.Text = "Level " + levelNum.ToString(CultureInfo.InvariantCulture) + " completed!";
-        completionSound?.Play();
         fadeIn();
     }
 

@@ -41,7 +41,10 @@ public sealed class GamesButton : ButtonWithText
     public void signInCallback(bool success)
     {
         // The menu may have gone while the sign-in ran; then there is nothing to open.
-        if (!success || !this.IsAlive() || !SceneObject.ActiveInHierarchy) return;
+        if (!success) return;
+        // Whatever else happens, the board learns the best this device has kept.
+        PlayGamesManager.reportStoredBest(Runtime);
+        if (!this.IsAlive() || !SceneObject.ActiveInHierarchy) return;
         openPlayGamesMenu();
         Runtime.Social.ShowLeaderboardUI();
     }
@@ -53,11 +56,13 @@ public sealed class GamesButton : ButtonWithText
 
     public void showAchievements() => Runtime.Social.ShowAchievementsUI();
 
-    protected override void OnFrame()
+    /// <summary>The back key, handed on by the menu's one handler: closes the screen, else the panel.</summary>
+    /// <returns>Whether there was one to close.</returns>
+    public bool onBack()
     {
-        base.OnFrame();
-        if (!Runtime.Input.BackKeyDown) return;
         if (screen.IsAlive() && screen!.SceneObject.ActiveInHierarchy) screen.close();
         else if (servicesUI.IsAlive() && servicesUI!.ActiveInHierarchy) servicesUI.SetActive(false);
+        else return false;
+        return true;
     }
 }

@@ -210,19 +210,21 @@ public sealed class GameController : Component
             resultController.SceneObject.SetActive(true);
             resultController.show();
         }
-        if (!storing) return;
-        if (prevHighScore < cameraHeightInMeters) PlayGamesManager.updateLeaderboards();
-        storeBestHeight();
+        keepBestHeight();
     }
 
     /// <summary>
-    /// Stores a new best height as the session ends, so closing the game on the result screen keeps it.
-    /// <see cref="prevHighScore"/> still moves only when the next session starts, so the result screen
-    /// and that session see the best height as they always did.
+    /// However a session ends (a lost ball, the game view left, the program closing), a height above the best is
+    /// reported to the leaderboard and stored at once, so closing the game afterwards keeps it. Called once per
+    /// session end: a session already ended (the result screen, a countdown) is not ended again.
+    /// <see cref="prevHighScore"/> still moves only when the next session starts, so the result screen and that
+    /// session see the best height as they always did. A demonstration keeps nothing.
     /// </summary>
-    private void storeBestHeight()
+    private void keepBestHeight()
     {
+        if (!storing) return;
         int height = cameraHeightInMeters;
+        if (prevHighScore < height) PlayGamesManager.updateLeaderboards();
         if (height > Runtime.Preferences.GetInt(GameLoop.HIGHSCORE_KEY, 0)) Runtime.Preferences.SetInt(GameLoop.HIGHSCORE_KEY, height);
     }
 
@@ -248,9 +250,29 @@ public sealed class GameController : Component
         stopMovement();
     }
 
-    /// <summary>Leaving the game view ends the session wherever it stood, paused or not.</summary>
+    /// <summary>
+    /// The program closes with a session in play (paused or not): it ends there, and its height is kept as a lost
+    /// ball's is. A session that already ended was kept then.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (!running) return;
+        running = false;
+        keepBestHeight();
+    }
+
+    /// <summary>
+    /// Leaving the game view ends the session wherever it stood, paused or not, as a lost ball does: drawing stops
+    /// (so the next session's level loop waits for it to run again) and a new best height is kept.
+    /// </summary>
     protected override void OnDeactivate()
     {
+        if (running)
+        {
+            running = false;
+            stopMovement();
+            keepBestHeight();
+        }
         Runtime.Time.TimeScale = 1;
         if (resultController.IsAlive()) resultController!.SceneObject.SetActive(false);
         // An open pause menu belongs to the session that is ending; left on, it would cover the next one.

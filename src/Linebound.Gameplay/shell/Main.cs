@@ -22,6 +22,9 @@ public sealed class Main : Component
     public SceneObject[] mainMenu = Array.Empty<SceneObject>();
     public SceneObject[] game = Array.Empty<SceneObject>();
     public CustomizationController? customization;
+
+    /// <summary>The menu's scores button, whose screen and panel the back key closes first.</summary>
+    public GamesButton? gamesButton;
     public AudioSource? buttonClickSound;
 
     /// <summary>Each screen's main button (Play, Resume, Continue or Play again, the windows' Confirm), for the confirm key.</summary>
@@ -63,12 +66,17 @@ public sealed class Main : Component
 
     protected override void OnFrame()
     {
-        if (Runtime.Input.BackKeyDown) onBackKey();
+        if (Runtime.Input.TakeBackKey()) onBackKey();
         if (Runtime.Input.ConfirmKeyDown) pressMainButton();
     }
 
+    /// <summary>
+    /// The one handler of the back key, in the order the screens lie over each other: the scores screen and its
+    /// panel, the shop, then in the game view the result screen, the exit confirmation and the pause menu.
+    /// </summary>
     private void onBackKey()
     {
+        if (gamesButton.IsAlive() && gamesButton!.onBack()) return;
         if (customization.IsAlive() && customization!.SceneObject.ActiveInHierarchy)
         {
             customization.onBack();

@@ -53,6 +53,7 @@ public static class UsageText
         Set LINEBOUND_DEBUG=1 to see the details of an internal error.
         Exit codes: 0 done; 1 the game could not run (no visible window, no OpenGL, an internal error);
         2 a bad command line, script, recording or data folder, or a trace, snapshot or recording that
-        could not be written.
+        could not be written; 128 + N a run stopped by signal N (Ctrl+C 2, SIGTERM 15, SIGHUP 1), which
+        ends it after its frame as closing the window does, the game keeping what it keeps at exit.
         """;
 }

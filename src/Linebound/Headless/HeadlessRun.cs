@@ -26,7 +26,8 @@ public static class HeadlessRun
         host.FrameCompleted += frame => setup.AfterFrame(runtime, frame);
         try
         {
-            host.Run(setup.Frames ?? 0);
+            // A stop signal ends the run between two frames, as if its last frame had come.
+            for (int frames = setup.Frames ?? 0; host.Frame < frames && !setup.StopRequested;) host.Step();
         }
         catch (Exception e) when (setup.IsRecording && e is not OutputException)
         {
@@ -35,6 +36,6 @@ public static class HeadlessRun
             return ExitCodes.Failure;
         }
         setup.Finish(runtime, host.Frame, host.Letterbox);
-        return ExitCodes.Success;
+        return setup.ExitCode(ExitCodes.Success);
     }
 }

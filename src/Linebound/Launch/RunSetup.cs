@@ -27,6 +27,8 @@ public sealed class RunSetup : IDisposable
     private readonly LaunchOptions options;
     private readonly SnapshotWriter snapshots = new(GameApp.ViewName, GameApp.WriteSummary);
     private readonly List<PosixSignalRegistration> signals = new();
+    private readonly ManualResetEventSlim runEnded = new();
+    private int stopSignal;
     private TraceWriter? trace;
     private PreferenceStore? preferences;
     private RunRecording? recording;
@@ -114,8 +116,8 @@ public sealed class RunSetup : IDisposable
             {
                 throw new StartupException($"linebound: cannot create the trace file '{tracePath}': {e.Message}");
             }
-            setup.WatchForInterruption();
         }
+        setup.WatchForStopSignals();
         return setup;
     }
 
@@ -208,6 +210,19 @@ public sealed class RunSetup : IDisposable
         }
     }
 
+    /// <summary>
+    /// How long a stop signal waits for the run to end as a closed window does (the frame loop sees
+    /// <see cref="StopRequested"/> at its next frame, and <see cref="Finish"/> lets the game keep what it keeps at
+    /// exit) before it takes its usual course.
+    /// </summary>
+    internal static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(5);
+
+    /// <summary>True once SIGINT, SIGTERM or SIGHUP asked the run to stop: the frame loop ends it before the next frame.</summary>
+    public bool StopRequested => Volatile.Read(ref stopSignal) != 0;
+
+    /// <summary>The exit code of a run that ended with <paramref name="code"/>: 128 plus the signal's number for one a stop signal ended, as a shell reports it.</summary>
+    public int ExitCode(int code) => Volatile.Read(ref stopSignal) is var signal and not 0 ? 128 + signal : code;
+
     /// <summary>Whether this run is being recorded, so that a crash can leave a report beside its recording.</summary>
     public bool IsRecording => recording?.MainPath is not null;
 
@@ -240,9 +255,25 @@ public sealed class RunSetup : IDisposable
         return $"linebound: the game stopped on an internal error at frame {frame}; the crash report is '{reportPath}', the recording of the run beside it.";
     }
 
-    /// <summary>Closes the recordings and the trace and writes the snapshot, if they were asked for.</summary>
+    /// <summary>
+    /// Closes the recordings and the trace and writes the snapshot, if they were asked for; then the game quits
+    /// (<see cref="Runtime.Quit"/>), keeping what it keeps at exit, such as a best height reached in the session in play.
+    /// </summary>
     /// <exception cref="OutputException">The recording's or trace's last lines or the snapshot could not be written.</exception>
     public void Finish(Runtime runtime, int frame, in Letterbox letterbox)
+    {
+        try
+        {
+            Close(runtime, frame, letterbox);
+        }
+        finally
+        {
+            runtime.Quit();
+            runEnded.Set();
+        }
+    }
+
+    private void Close(Runtime runtime, int frame, in Letterbox letterbox)
     {
         recording?.Close(frame);
         if (recording?.FileFailure is { } failure)
@@ -269,6 +300,7 @@ public sealed class RunSetup : IDisposable
     /// <summary>Closes the trace and saves the last preference changes before the program exits.</summary>
     public void Dispose()
     {
+        runEnded.Set();
         foreach (var registration in signals) registration.Dispose();
         recording?.Dispose();
         trace?.Dispose();
@@ -278,13 +310,27 @@ public sealed class RunSetup : IDisposable
     }
 
     /// <summary>
-    /// Ctrl+C, a kill or a closed terminal end the process without running its finally blocks; write out the
-    /// trace first, so the file ends with a whole line. The signal then takes its usual course.
+    /// Ctrl+C, a kill or a closed terminal would end the process without running its finally blocks, the game's last
+    /// words included. The first such signal asks the run to stop instead: the frame loop ends at its next frame and
+    /// the run ends as a closed window does (<see cref="Finish"/>), and the signal is then dropped. A run that has not
+    /// ended within <see cref="StopGrace"/>, or a second signal, writes out the trace (so the file ends with a whole
+    /// line) and lets the signal take its usual course.
     /// </summary>
-    private void WatchForInterruption()
+    private void WatchForStopSignals()
     {
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
-            signals.Add(PosixSignalRegistration.Create(signal, _ => trace?.Interrupt()));
+        foreach (var (signal, number) in new[] { (PosixSignal.SIGINT, 2), (PosixSignal.SIGTERM, 15), (PosixSignal.SIGHUP, 1) })
+            signals.Add(PosixSignalRegistration.Create(signal, context => OnStopSignal(context, number)));
+    }
+
+    /// <summary>On a thread of the signal's own, never the frame thread.</summary>
+    private void OnStopSignal(PosixSignalContext context, int number)
+    {
+        if (Interlocked.CompareExchange(ref stopSignal, number, 0) == 0 && runEnded.Wait(StopGrace))
+        {
+            context.Cancel = true;
+            return;
+        }
+        trace?.Interrupt();
     }
 
     private PreferenceStore OpenPreferences()

@@ -28,8 +28,9 @@ public sealed class FrameRenderer : IDisposable
         states = new RenderStates(device);
         batcher = new Batcher(device, states);
         primitives = new PrimitiveDrawer(device, states);
-        world = new WorldDrawer(textures, primitives);
-        ui = new UiDrawer(textures, fonts, primitives);
+        var shine = new ShineBand(textures, primitives);
+        world = new WorldDrawer(textures, primitives, shine);
+        ui = new UiDrawer(textures, fonts, shine);
     }
 
     public void Draw(Runtime runtime, int targetWidth, int targetHeight)

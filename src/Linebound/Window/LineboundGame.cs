@@ -28,6 +28,8 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
     private readonly int viewWidth, viewHeight;
     private Point windowedSize;
     private Point? windowedPosition;
+    private Point? placeToSettle;
+    private int framesSettling;
     private readonly bool remembersPlace;
     private Runtime? runtime;
     private FrameDriver? driver;
@@ -126,7 +128,11 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         StartupTimes.Mark("initialize");
         base.Initialize();
         // After the first size change, which would centre the window again.
-        if (windowedPosition is { } at && !graphics.IsFullScreen) Window.Position = at;
+        if (windowedPosition is { } at && !graphics.IsFullScreen)
+        {
+            Window.Position = at;
+            placeToSettle = at;
+        }
     }
 
     protected override void LoadContent()
@@ -163,7 +169,14 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (setup.StopRequested)
+        {
+            // A stop signal closes the window as its close button does; the run then ends as usual.
+            Exit();
+            return;
+        }
         if (driver is null || Finished) return;
+        SettlePlace();
         FollowWindow();
         var box = LastLetterbox = CurrentLetterbox;
         var frameInput = input.Read(box, IsActive);
@@ -245,6 +258,28 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         var at = fullScreen ? windowedPosition ?? Window.Position : Window.Position;
         return new WindowPlacement(at.X, at.Y, size.X, size.Y, fullScreen);
     }
+
+    /// <summary>
+    /// Moves the window once more to the place it was asked for at start, once its frame is known. The position is
+    /// the window's inner area, as it is read back at exit; but before the window is shown nobody knows its frame,
+    /// and a window manager puts the frame's corner where the inner corner was asked for, which would leave the
+    /// window lower and to the right by the frame's size at every start. The frame becomes known a frame or two
+    /// after the window is shown; with no window manager there is none, and after a second nothing more is tried.
+    /// </summary>
+    private void SettlePlace()
+    {
+        if (placeToSettle is not { } wanted) return;
+        if (graphics.IsFullScreen || ++framesSettling > SettleFrames)
+        {
+            placeToSettle = null;
+            return;
+        }
+        if (SdlDisplays.FrameOf(Window.Handle) is not { IsKnown: true }) return;
+        if (Window.Position != wanted) Window.Position = wanted;
+        placeToSettle = null;
+    }
+
+    private const int SettleFrames = 60;
 
     private void OnResized()
     {

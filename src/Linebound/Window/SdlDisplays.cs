@@ -3,7 +3,10 @@ using Linebound.Engine.Hosting;
 
 namespace Linebound.Window;
 
-/// <summary>The screens SDL knows of, with their places on the desktop, to tell whether a remembered window place is on one.</summary>
+/// <summary>
+/// The screens SDL knows of, with their places on the desktop, to tell whether a remembered window place is on one,
+/// and the frame a window manager put around the window.
+/// </summary>
 public static unsafe class SdlDisplays
 {
     private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "SDL2", "libSDL2-2.0.0.dylib", "libSDL2.dylib"];
@@ -27,5 +30,23 @@ public static unsafe class SdlDisplays
             break;
         }
         return areas;
+    }
+
+    /// <summary>The frame around the SDL window <paramref name="window"/>; null when SDL cannot be asked.</summary>
+    public static WindowFrame? FrameOf(nint window)
+    {
+        if (window == 0) return null;
+        var assembly = typeof(Microsoft.Xna.Framework.Game).Assembly;
+        foreach (var name in LibraryNames)
+        {
+            if (!NativeLibrary.TryLoad(name, assembly, null, out var library)
+                || !NativeLibrary.TryGetExport(library, "SDL_GetWindowBordersSize", out var borders))
+                continue;
+            int top, left, bottom, right;
+            return ((delegate* unmanaged[Cdecl]<nint, int*, int*, int*, int*, int>)borders)(window, &top, &left, &bottom, &right) == 0
+                ? new WindowFrame(top, left, bottom, right)
+                : null;
+        }
+        return null;
     }
 }

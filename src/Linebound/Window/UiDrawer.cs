@@ -29,13 +29,13 @@ public sealed class UiDrawer
 
     private readonly TextureCache textures;
     private readonly FontSet fonts;
-    private readonly PrimitiveDrawer primitives;
+    private readonly ShineBand shine;
 
-    public UiDrawer(TextureCache textures, FontSet fonts, PrimitiveDrawer primitives)
+    public UiDrawer(TextureCache textures, FontSet fonts, ShineBand shine)
     {
         this.textures = textures;
         this.fonts = fonts;
-        this.primitives = primitives;
+        this.shine = shine;
     }
 
     /// <summary>Draws inside the scissor the caller set for the view; clips only ever narrow it.</summary>
@@ -67,8 +67,7 @@ public sealed class UiDrawer
             if (e.Image is { } image && DrawImage(batcher.Batch, image, area, e.Alpha, e.Scale * uiToWindow) is { } drawn
                 && image.Material is { Shader: ShaderKind.Shine } material)
             {
-                batcher.End();
-                primitives.DrawShine(textures.GetSilhouette(image.Sprite!.Image), Corners(drawn), material, image.Color.A * e.Alpha);
+                shine.DrawOver(batcher, image.Sprite!.Image, Corners(drawn), material, image.Color.A * e.Alpha);
                 batcher.Begin();
             }
             if (e.Label is { } label) DrawLabel(batcher.Batch, label, area, e.Alpha, e.Scale, uiToWindow);

@@ -57,11 +57,12 @@ public static class WindowRun
                 return ExitCodes.Failure;
             }
 
-            // A player may close the window before the last frame; what ran is still recorded.
+            // A player may close the window before the last frame, or the system may stop it (a signal); what ran is
+            // still recorded, and the game quits as it does at the last frame, keeping what it keeps at exit.
             if (game.Runtime is not null) setup.Finish(game.Runtime, game.FramesRun, game.LastLetterbox);
             game.PlaceAtExit?.Write(setup.Preferences);
             // A screenshot file that cannot be written is the user's to fix, as any other output.
-            return game.ScreenshotFailed ? ExitCodes.Usage : ExitCodes.Success;
+            return setup.ExitCode(game.ScreenshotFailed ? ExitCodes.Usage : ExitCodes.Success);
         }
     }
 }

@@ -120,6 +120,19 @@ public sealed class HeadlessHostTests
     }
 
     [Fact]
+    public void A_back_key_press_is_taken_by_one_handler_only_and_the_next_press_again_by_one()
+    {
+        var scene = new HostScene();
+        var host = Host(scene, "2 key back\n3 key back");
+        var taken = new List<(int Frame, bool First, bool Second)>();
+        host.FrameCompleted += frame => taken.Add((frame, scene.Runtime.Input.TakeBackKey(), scene.Runtime.Input.TakeBackKey()));
+
+        host.Run(4);
+
+        Assert.Equal([(1, false, false), (2, true, false), (3, true, false), (4, false, false)], taken);
+    }
+
+    [Fact]
     public void Wheel_turns_add_up_within_their_frame_and_last_only_that_frame()
     {
         var scene = new HostScene();

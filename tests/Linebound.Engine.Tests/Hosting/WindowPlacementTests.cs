@@ -39,9 +39,24 @@ public sealed class WindowPlacementTests : IDisposable
     [InlineData(-500, 500, false)]
     public void A_size_outside_the_bounds_falls_back_to_the_default(int width, int height, bool used)
     {
-        var (w, h, _, fullScreen) = WindowPlacement.Restore(new WindowPlacement(10, 10, width, height, true), Screens, DefaultSize, 64, 8192);
+        // No screen known, so no screen's size shrinks it either.
+        var (w, h, _, fullScreen) = WindowPlacement.Restore(new WindowPlacement(10, 10, width, height, true), [], DefaultSize, 64, 8192);
         Assert.Equal(used ? (width, height) : DefaultSize, (w, h));
         Assert.True(fullScreen);
+    }
+
+    [Theory]
+    [InlineData(100, 50, 540, 1080, 540, 1080, 100, 50)] // as tall as the screen: kept
+    [InlineData(100, 50, 540, 1081, 539, 1080, 100, 0)] // a pixel taller: shrunk, its shape kept, and moved onto the screen
+    [InlineData(1500, 50, 2000, 1000, 1920, 960, 0, 50)] // wider than the screen
+    [InlineData(-1000, 250, 600, 1100, 558, 1024, -1000, 200)] // on the second screen: shrunk to fit that one
+    [InlineData(9000, 9000, 1000, 2000, 540, 1080, null, null)] // off every screen: the first one, where the system places it
+    public void A_size_larger_than_the_screen_it_lands_on_is_shrunk_to_fit_it(int x, int y, int width, int height,
+        int fittedWidth, int fittedHeight, int? fittedX, int? fittedY)
+    {
+        var (w, h, position, _) = WindowPlacement.Restore(new WindowPlacement(x, y, width, height, false), Screens, DefaultSize, 64, 8192);
+        Assert.Equal((fittedWidth, fittedHeight), (w, h));
+        Assert.Equal(fittedX is { } fx ? (fx, fittedY!.Value) : null, position);
     }
 
     [Fact]

@@ -34,4 +34,26 @@ public sealed class HiddenObjectsAndFocusTests
             Frame(new FrameInput(false, default, Focus: focus));
         Assert.Equal(new[] { "pause", "resume", "pause", "resume" }, probe.Log.Where(l => l is "pause" or "resume"));
     }
+
+    [Fact]
+    public void Quitting_tells_each_active_component_once_in_creation_order_and_no_hidden_or_destroyed_one()
+    {
+        var log = new List<string>();
+        var first = new SceneObject(runtime, "first").AddComponent(new LifecycleProbe { Log = log, Tag = "first" });
+        var hidden = new SceneObject(runtime, "hidden").AddComponent(new LifecycleProbe { Log = log, Tag = "hidden" });
+        var destroyed = new SceneObject(runtime, "destroyed").AddComponent(new LifecycleProbe { Log = log, Tag = "destroyed" });
+        var disabled = new SceneObject(runtime, "disabled").AddComponent(new LifecycleProbe { Log = log, Tag = "disabled" });
+        var last = new SceneObject(runtime, "last").AddComponent(new LifecycleProbe { Log = log, Tag = "last" });
+        Frame();
+        hidden.SceneObject.SetActive(false);
+        destroyed.SceneObject.Destroy();
+        Frame();
+        disabled.Enabled = false;
+        log.Clear();
+
+        runtime.Quit();
+        runtime.Quit();
+
+        Assert.Equal(new[] { "first.quit", "last.quit" }, log);
+    }
 }

@@ -17,4 +17,5 @@ internal sealed class LifecycleProbe : Component
     protected internal override void OnDeactivate() => Note("deactivate");
     protected internal override void OnDestroyed() => Note("destroyed");
     protected internal override void OnApplicationPause(bool paused) => Note(paused ? "pause" : "resume");
+    protected internal override void OnApplicationQuit() => Note("quit");
 }

@@ -86,6 +86,22 @@ public sealed class PreferenceWriteBatchingTests : IDisposable
     }
 
     [Fact]
+    public void Quitting_saves_what_the_components_wrote_as_they_heard_it_before_it_returns()
+    {
+        using var store = Open();
+        var runtime = new Runtime(new RuntimeOptions { Preferences = store });
+        var writer = new SceneObject(runtime, "writer").AddComponent<PreferenceWritingComponent>();
+        writer.Writing = false;
+        runtime.Step(FrameInput.None);
+
+        // A slow disk: the program exits once Quit returns, so it must wait for the write.
+        _files.WriteDelay = TimeSpan.FromMilliseconds(100);
+        runtime.Quit();
+
+        Assert.Contains("\"quit\": 1", Assert.Single(_files.Written));
+    }
+
+    [Fact]
     public void Saving_resumes_after_a_failing_disk_comes_back_with_one_line_each_way()
     {
         using var store = Open();
@@ -171,5 +187,7 @@ public sealed class PreferenceWriteBatchingTests : IDisposable
         {
             if (paused) Runtime.Preferences.SetInt("paused", 1);
         }
+
+        protected internal override void OnApplicationQuit() => Runtime.Preferences.SetInt("quit", 1);
     }
 }

@@ -157,6 +157,53 @@ public sealed class UILayoutTests
     }
 
     [Fact]
+    public void A_reparented_element_s_children_read_their_new_rectangles_at_once()
+    {
+        var holder = ui.Element("holder", ui.Canvas, new Vector2(0, -150), new Vector2(100, 100));
+        holder.Scale = new Vector2(0.5f, 0.5f);
+        var panel = ui.Element("panel", ui.Canvas, Vector2.Zero, new Vector2(60, 60));
+        var child = new SceneObject(ui.Runtime, "child", panel.SceneObject).AddComponent<UIRect>();
+        child.Fill();
+        ui.Step();
+
+        panel.Transform.SetParent(holder.Transform, keepWorldPlacement: false);
+
+        // Only the child is read: the moved element's own read already noticed its new parent.
+        var centre = UiScene.CanvasCentre + new Vector2(0, -150);
+        Assert.Equal(new RectF(centre - new Vector2(15), centre + new Vector2(15)), child.CanvasRect());
+    }
+
+    public enum Move { SiblingIndex, LastSibling, UnderTheOther }
+
+    [Theory]
+    [InlineData(Move.SiblingIndex)]
+    [InlineData(Move.LastSibling)]
+    [InlineData(Move.UnderTheOther)]
+    public void An_element_moved_above_another_is_hit_and_drawn_on_top_at_once(Move move)
+    {
+        // Two elements filling the same holder, clear of the viewport; the later one is on top. One that fills the
+        // other covers the same spot.
+        var spot = new Vector2(0, 150);
+        var holder = ui.Element("holder", ui.Canvas, spot, new Vector2(40, 40)).SceneObject;
+        var lower = ui.Element("lower", holder, Vector2.Zero, Vector2.Zero);
+        var upper = ui.Element("upper", holder, Vector2.Zero, Vector2.Zero);
+        lower.Fill();
+        upper.Fill();
+        ui.Step();
+        Assert.Equal("upper", ui.Runtime.Events.HitTest(UiScene.Pixel(UiScene.CanvasCentre + spot))?.Name);
+
+        switch (move)
+        {
+            case Move.SiblingIndex: lower.Transform.SetSiblingIndex(upper.Transform.SiblingIndex); break;
+            case Move.LastSibling: lower.Transform.SetAsLastSibling(); break;
+            case Move.UnderTheOther: lower.Transform.SetParent(upper.Transform); break;
+        }
+
+        Assert.Equal("lower", ui.Runtime.Events.HitTest(UiScene.Pixel(UiScene.CanvasCentre + spot))?.Name);
+        Assert.True(ui.Layout.IndexOf(lower) > ui.Layout.IndexOf(upper)); // the draw order the hit test read
+    }
+
+    [Fact]
     public void A_scene_being_built_reads_its_rectangles_before_its_canvas_is_created_and_lays_the_canvas_out_once()
     {
         var runtime = new Runtime(new RuntimeOptions { ViewWidth = 540, ViewHeight = 960 });

@@ -85,6 +85,29 @@ public sealed class TriangleGeneratorTests
         Assert.True(moved > 140, $"only {moved} of 153 points moved");
     }
 
+    [Fact]
+    public void Rows_built_by_a_move_are_pushed_like_the_first_ones()
+    {
+        var exact = Make(push: false);
+        var pushed = Make();
+        for (int i = 0; i < 160; i++)
+        {
+            exact.moveDown(-0.05f);
+            pushed.moveDown(-0.05f);
+        }
+
+        // 8 units down is 9 rows built; the top five were all built by the moves.
+        var exactRows = Rows(exact);
+        var pushedRows = Rows(pushed);
+        Assert.Equal(exactRows.Count, pushedRows.Count);
+        int points = 0, moved = 0;
+        for (int r = exactRows.Count - 5; r < exactRows.Count; r++)
+        for (int i = 0; i < exactRows[r].Length; i++, points++)
+            if (Vector2.Distance(exactRows[r][i], pushedRows[r][i]) > 1e-3f) moved++;
+        Assert.True(moved > points * 9 / 10, $"only {moved} of {points} new points moved");
+        AssertPushedAtMostOnce(pushed);
+    }
+
     [Theory]
     [InlineData(2.5884f, false)] // the next row's line stops just above half-height + 4a = 7
     [InlineData(2.5885f, true)]  // just past it: one row is built

@@ -171,7 +171,6 @@ public sealed class LevelLoopScenarios
         var banner = Loop.levelFinishedMessage;
         Assert.True(banner.SceneObject.ActiveSelf);
         Assert.Equal("Level 1 completed!", banner.titleText.Text);
-        Assert.Same(Sounds.LevelComplete, game.Runtime.Audio.LastPlayed);
 
         // Both bursts land a view below the line: (200 − 193) m → 2.8 units, minus two half-heights.
         float half = game.Runtime.Camera.OrthographicSize;
@@ -333,5 +332,113 @@ public sealed class LevelLoopScenarios
         Main.instance!.openMainMenu();
         Assert.False(next.SceneObject.IsAlive());
         Assert.False(Loop.finishLine.SceneObject.ActiveSelf);
+    }
+
+    private sealed class RecordingAudio : Engine.Audio.IAudioBackend
+    {
+        public List<Engine.Audio.AudioClip> Played { get; } = new();
+        public void Play(Engine.Audio.AudioClip clip, float volume) => Played.Add(clip);
+    }
+
+    [Fact]
+    public void Reaching_the_finish_line_sounds_once_the_lines_chime_while_the_completion_banner_is_silent()
+    {
+        var audio = new RecordingAudio();
+        var game = new GameFixture(options: new RuntimeOptions { Audio = audio }).StartSession();
+        game.RunToLevelStart();
+        game.Controller.cameraHeight = 193 * GameController.METER / 10 + 0.01f;
+        game.Run(1); // past the mode's cue, waiting for the line
+        var line = Loop.finishLine;
+        MovingObjectsManager.add(line, game.Ball.Transform.Position.Y - 1);
+        audio.Played.Clear();
+
+        game.Run(1); // the ball is above the line: the line chimes, and the loop completes the level in the same frame
+
+        Assert.True(Loop.levelFinishedMessage.SceneObject.ActiveSelf);
+        Assert.Equal(2, Loop.currentLevelNr);
+        Assert.Equal(new[] { Sounds.FinishLine }, audio.Played.Where(clip => clip != Sounds.Bounce));
+        game.Run(180); // and the banner stays silent to its end
+        Assert.DoesNotContain(audio.Played, clip => clip != Sounds.FinishLine && clip != Sounds.Bounce);
+    }
+
+    [Theory]
+    // stored "lvlNum", the level played, its goal from 0 m
+    [InlineData(0, 1, 200)]
+    [InlineData(-3, 1, 200)]
+    [InlineData(int.MinValue, 1, 200)]
+    [InlineData(GameLoop.MAX_LEVEL, GameLoop.MAX_LEVEL, 10_484_690)]
+    [InlineData(GameLoop.MAX_LEVEL + 1, GameLoop.MAX_LEVEL, 10_484_690)]
+    [InlineData(int.MaxValue, GameLoop.MAX_LEVEL, 10_484_690)]
+    public void A_hand_edited_level_number_is_read_within_the_levels_that_exist(int stored, int level, int goal)
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetInt(GameLoop.LEVEL_KEY, stored);
+        var game = new GameFixture(prefs).StartSession();
+        game.RunToAnnouncement();
+
+        Assert.Equal(level, Loop.currentLevelNr);
+        Assert.Equal(level, game.Preferences.GetInt(GameLoop.LEVEL_KEY));
+        Assert.Equal("Level " + level, Loop.levelStartMessage.titleText.Text);
+        Assert.Equal("Reach " + goal + " meters", Loop.levelStartMessage.goalText.Text);
+    }
+
+    [Fact]
+    public void Completing_the_last_level_plays_it_again_instead_of_counting_past_it()
+    {
+        var game = StartAt(GameLoop.MAX_LEVEL);
+        game.RunToLevelStart();
+        game.CrossFinishLine();
+
+        Assert.Equal($"Level {GameLoop.MAX_LEVEL} completed!", Loop.levelFinishedMessage.titleText.Text);
+        Assert.Equal(GameLoop.MAX_LEVEL, Loop.currentLevelNr);
+        Assert.Equal(GameLoop.MAX_LEVEL, game.Preferences.GetInt(GameLoop.LEVEL_KEY));
+        game.ScrollGemRoomOut();
+        game.Run(1);
+        Assert.Equal($"Level {GameLoop.MAX_LEVEL}", Loop.levelStartMessage.titleText.Text);
+    }
+
+    [Fact]
+    public void The_last_level_is_the_highest_whose_goal_the_climbed_height_can_still_reach()
+    {
+        // A frame scrolls the world by the ball's rise × 1.2 at most, and the fastest rise is a platform's bounce straight up.
+        float largestScroll = Tuning.JUMP_IMPULSE / Tuning.BALL_MASS * (1f / 60f) * 1.2f;
+        // The single-precision height at which that scroll no longer adds anything: the climb stops there.
+        float stops = 1f;
+        while (stops + largestScroll != stops) stops *= 2;
+        float below = stops / 2;
+        while (below + largestScroll != below && below < stops) below = MathF.BitIncrement(below);
+        int stopsAtMetres = (int)(below / GameController.METER * 10f);
+        Assert.Equal(10_485_760, stopsAtMetres); // 2^22 world units
+
+        static long climb(int level) => (long)(int)new TestGraph().getY(level) * 10;
+        Assert.True(climb(GameLoop.MAX_LEVEL) <= stopsAtMetres, $"level {GameLoop.MAX_LEVEL} climbs {climb(GameLoop.MAX_LEVEL)} m");
+        Assert.True(climb(GameLoop.MAX_LEVEL + 1) > stopsAtMetres, $"level {GameLoop.MAX_LEVEL + 1} climbs {climb(GameLoop.MAX_LEVEL + 1)} m");
+    }
+
+    [Fact]
+    public void After_a_session_left_through_the_pause_menu_the_next_one_waits_for_the_first_touch()
+    {
+        var game = new GameFixture().StartSession();
+        game.Run(30);
+        game.Tap("PauseButton");
+        game.Run(60);
+        game.Tap("ExitButton");
+        game.Run(15);
+        game.Tap("ConfirmExitButton");
+        Assert.Equal("menu", GameApp.ViewName(game.Runtime));
+
+        game.StartSession();
+        game.Run(300);
+        // The hint still waits for the first touch, and the level loop with it: no banner, no mode yet.
+        Assert.True(game.Controller.swipeTutorial!.SceneObject.ActiveInHierarchy);
+        Assert.False(Loop.levelStartMessage.SceneObject.ActiveSelf);
+        Assert.Equal(1, Loop.currentLevelNr);
+
+        // The touch: the hint fades out over a second, and one second after it has gone the level is announced.
+        game.Controller.swipeTutorial.hide();
+        game.RunUntil(() => !game.Controller.swipeTutorial.SceneObject.ActiveInHierarchy);
+        Assert.False(Loop.levelStartMessage.SceneObject.ActiveSelf);
+        int frames = game.RunUntil(() => Loop.levelStartMessage.SceneObject.ActiveSelf);
+        Assert.Equal(61, frames);
     }
 }

@@ -217,4 +217,77 @@ public sealed class ServicesScenarios
         folder.Close();
         Assert.Contains("\"score\": 42", File.ReadAllText(folder.ServicesFile), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_first_sign_in_puts_the_stored_best_on_the_board_before_the_board_shows()
+    {
+        var preferences = Engine.Storage.PreferenceStore.InMemory();
+        preferences.SetInt(GameLoop.HIGHSCORE_KEY, 606); // climbed before the player had a profile
+        var game = new GameFixture(preferences);
+
+        game.Tap("GamesButton");
+
+        Assert.Equal(ServicesScreen.LEADERBOARD, game.ScreenShown());
+        Assert.Equal(new long[] { 606 }, game.Leaderboard());
+        Assert.Equal("606m", game.Text("LeaderboardRow1/Height"));
+        Assert.False(game.Runtime.Find("NoScores")!.ActiveSelf);
+        // The achievements counted it already; the board now agrees with them.
+        Assert.Contains(GPGSIds.achievement_new_heights, game.Unlocked());
+    }
+
+    [Theory]
+    // stored best, the board before the start-up's silent sign-in, the board after it
+    [InlineData(300, new long[0], new long[] { 300 })]
+    [InlineData(300, new long[] { 200 }, new long[] { 300, 200 })]
+    [InlineData(300, new long[] { 300 }, new long[] { 300 })]  // the board has it: not sent again
+    [InlineData(300, new long[] { 500 }, new long[] { 500 })]  // a higher one there (another device's best): nothing to add
+    [InlineData(0, new long[0], new long[0])]                   // no height yet
+    public void A_silent_sign_in_reports_the_stored_best_only_when_the_board_lacks_it(int best, long[] board, long[] after)
+    {
+        var platform = LocalSocialPlatform.InMemory();
+        var dispatcher = new MainThreadDispatcher();
+        platform.Attach(dispatcher);
+        platform.Authenticate(silent: false, _ => { });
+        dispatcher.RunPending();
+        foreach (long score in board) platform.ReportScore(score, GPGSIds.leaderboard_endless_mode, null);
+        var preferences = Engine.Storage.PreferenceStore.InMemory();
+        preferences.SetInt(GameLoop.HIGHSCORE_KEY, best);
+
+        var game = new GameFixture(preferences, options: new RuntimeOptions { Social = platform });
+
+        Assert.True(game.Summary().GetProperty("signedIn").GetBoolean());
+        Assert.Equal(after, game.Leaderboard());
+    }
+
+    [Fact]
+    public void A_session_left_through_the_pause_menu_sends_its_new_best_once()
+    {
+        var game = ServicesPlay.SignedInGame().StartSession();
+        game.Controller.cameraHeight = 42 * Gameplay.Session.GameController.METER / 10 + 0.001f;
+        game.Tap("PauseButton");
+        game.Run(60);
+        game.Tap("ExitButton");
+        game.Run(15);
+        game.Tap("ConfirmExitButton");
+        Assert.Equal(new long[] { 42 }, game.Leaderboard());
+
+        // Neither the next session's start nor quitting the program sends it again.
+        game.StartSession();
+        game.Runtime.Quit();
+        Assert.Equal(new long[] { 42 }, game.Leaderboard());
+    }
+
+    [Fact]
+    public void A_session_in_play_when_the_program_quits_sends_its_new_best_and_one_that_had_ended_is_not_sent_again()
+    {
+        var game = ServicesPlay.SignedInGame().StartSession();
+        game.LoseAt(42);
+        game.Runtime.Quit();
+        Assert.Equal(new long[] { 42 }, game.Leaderboard());
+
+        game = ServicesPlay.SignedInGame().StartSession();
+        game.Controller.cameraHeight = 57 * Gameplay.Session.GameController.METER / 10 + 0.001f;
+        game.Runtime.Quit();
+        Assert.Equal(new long[] { 57 }, game.Leaderboard());
+    }
 }

@@ -146,7 +146,10 @@ public sealed class TriangleGenerator
         while (cleanup(cleanupLine)) { }
         // Only the new rows are pushed: a point pushed twice can move 2a, which opens gaps at the sides of the
         // view and folds triangles over. After a very long move even the old rows may all have gone.
-        randomizePoints(lastOld.List != null ? lastOld.Next! : points.First!);
+        // (A statement, not a conditional expression: mutation testing cannot compile its mutants of one.)
+        var firstNew = points.First!;
+        if (lastOld.List != null) firstNew = lastOld.Next!;
+        randomizePoints(firstNew);
         onUpdate?.Invoke(tris);
         Triangle.packAsSeparatePoints(mesh, tris);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Linebound.Engine.Audio;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
@@ -92,7 +91,6 @@ public static class LevelsBuilder
         message.plateColor = Tuning.UI_BANNER_PLATE;
         var title = Element(runtime, "Title", root.SceneObject, new Vector2(0.5f), Vector2.Zero, Tuning.BANNER_FINISHED_PLATE - new Vector2(12, 8));
         message.titleText = Label(title, "", Tuning.BANNER_FINISHED_SIZE, Tuning.UI_TEXT, bold: true);
-        message.completionSound = root.SceneObject.AddComponent(new AudioSource { Clip = Sounds.LevelComplete });
         return message;
     }
 }

@@ -46,7 +46,7 @@ public static class MainScene
         var shop = ShopBuilder.Build(runtime, canvas);
         main.customization = shop.controller;
 
-        ServicesBuilder.Build(runtime, canvas, menu);
+        main.gamesButton = ServicesBuilder.Build(runtime, canvas, menu).gamesButton;
 
         main.mainMenu = new[] { menu.view };
         main.game = new[] { session.root, play.view };
