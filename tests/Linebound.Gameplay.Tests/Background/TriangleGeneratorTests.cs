@@ -296,9 +296,10 @@ public sealed class TriangleGeneratorTests
         for (int i = 0; i < 2000; i++) g.moveDown(-0.07f); // the pools reach their steady size
         int version = g.mesh.version;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5000; i++) g.moveDown(-0.07f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Quietest(() =>
+        {
+            for (int i = 0; i < 5000; i++) g.moveDown(-0.07f);
+        });
 
         Assert.True(g.mesh.version - version > 300, "the scroll rebuilt too few rows to tell");
         Assert.Equal(0, allocated);
