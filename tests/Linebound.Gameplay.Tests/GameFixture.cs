@@ -17,7 +17,10 @@ internal sealed class GameFixture
         Preferences = preferences ?? PreferenceStore.InMemory();
         options ??= new RuntimeOptions();
         if (window is var (width, height)) options = options with { ViewWidth = width, ViewHeight = height };
-        Runtime = GameApp.Create(options with { Seed = seed, Preferences = Preferences, Log = line => log?.Add(line) });
+        Runtime = GameApp.Create(options with
+        {
+            Seed = seed, Preferences = Preferences, Log = line => log?.Add(line), DebugLog = options.DebugLog ?? DebugLines.Add,
+        });
         Host = new HeadlessHost(Runtime, script, windowWidth: window?.width ?? 0, windowHeight: window?.height ?? 0);
         Host.Run(2); // the start-up scene opens the main scene
     }
@@ -25,6 +28,9 @@ internal sealed class GameFixture
     public Runtime Runtime { get; }
     public HeadlessHost Host { get; }
     public IPreferenceStore Preferences { get; }
+
+    /// <summary>The game's debug lines (<see cref="Log.p"/>), unless the options sent them elsewhere.</summary>
+    public List<string> DebugLines { get; } = new();
 
     public GameController Controller => GameController.instance!;
     public Ball Ball => Ball.main!;

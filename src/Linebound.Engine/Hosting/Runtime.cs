@@ -37,6 +37,7 @@ public sealed class Runtime
     {
         options ??= new RuntimeOptions();
         Log = options.Log ?? (line => Console.Error.WriteLine(line));
+        DebugLog = options.DebugLog ?? (line => System.Diagnostics.Debug.WriteLine(line));
         Audio = new AudioSystem { Backend = options.Audio ?? new SilentAudioBackend() };
         Time = new GameTime();
         Seed = options.Seed;
@@ -61,6 +62,9 @@ public sealed class Runtime
     /// </summary>
     public static Runtime Current => current ?? throw new InvalidOperationException("No game is running on this thread.");
 
+    /// <summary>The runtime this thread is running, or null: for callers that must never throw, such as a debug line.</summary>
+    public static Runtime? CurrentOrNull => current;
+
     public GameTime Time { get; }
     /// <summary>The run's seed, for a helper that needs random numbers of its own that leave the game's alone.</summary>
     public int Seed { get; }
@@ -78,6 +82,15 @@ public sealed class Runtime
     public RenderRegistry Rendering { get; }
     public RoutineScheduler Routines { get; }
     public Action<string> Log { get; }
+
+    /// <summary>Where the game's debug lines go: the program's debug log, or the debugger's output.</summary>
+    public Action<string> DebugLog { get; }
+
+    /// <summary>
+    /// The game's own state for this run (its registries and single instances), kept here so that each runtime
+    /// has its own and two games in one process keep apart. The engine only holds it.
+    /// </summary>
+    public object? GameContext { get; set; }
 
     /// <summary>When set, it sees each frame's host input first and decides the input the frame runs with.</summary>
     public IInputSource? InputSource { get; set; }

@@ -23,4 +23,7 @@ public sealed record RuntimeOptions
 
     /// <summary>Where debug lines and warnings go; standard error by default.</summary>
     public Action<string>? Log { get; init; }
+
+    /// <summary>Where the game's debug lines go (the program's debug log); the debugger's output when not given.</summary>
+    public Action<string>? DebugLog { get; init; }
 }

@@ -13,7 +13,7 @@ namespace Linebound.Gameplay.Levels;
 public static class AddonLoader
 {
     /// <summary>Paths already reported missing, so the log says it once and not every level.</summary>
-    public static HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    public static HashSet<string> reportedMissing { get => GameContext.CurrentScene.reportedMissingAddons; set => GameContext.CurrentScene.reportedMissingAddons = value; }
 
     /// <summary>A new add-on from the template at <paramref name="path"/>, or null when there is none.</summary>
     public static Addon? create(string path)

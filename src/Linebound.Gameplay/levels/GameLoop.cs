@@ -3,6 +3,7 @@ using Linebound.Engine.Resources;
 using Linebound.Engine.Routines;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.Levels;
 
@@ -29,7 +30,7 @@ public sealed class GameLoop : Component
     /// <summary>The level's mode is told to leave this many metres short of the goal.</summary>
     private const int FADE_OUT_METERS = 100;
 
-    public static GameLoop? instance;
+    public static GameLoop? instance { get => GameContext.CurrentScene.gameLoop; set => GameContext.CurrentScene.gameLoop = value; }
 
     public LevelStartMessage levelStartMessage = null!;
     public LevelFinishedMessage levelFinishedMessage = null!;

@@ -1,5 +1,6 @@
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Storage;
+using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.Levels;
 
@@ -11,8 +12,8 @@ public static class GemsController
 {
     public const string KEY = "gems";
 
-    private static int count;
-    private static IPreferenceStore? preferences;
+    private static int count { get => GameContext.Current.gems; set => GameContext.Current.gems = value; }
+    private static IPreferenceStore? preferences { get => GameContext.Current.gemPreferences; set => GameContext.Current.gemPreferences = value; }
 
     /// <summary>Gems owned.</summary>
     public static int cnt => count;

@@ -3,6 +3,7 @@ using Linebound.Engine.Storage;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Levels.Modes;
 using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.Levels;
 
@@ -19,7 +20,7 @@ public sealed class RandomLevel : Level
     public static readonly string?[] paths = { "Modes/BallCopies", "Modes/Darkness", "Modes/FakeBalls", "Modes/Portals", null };
 
     /// <summary>The mode chosen by the latest <see cref="begin"/> of any random level; a draw never repeats it.</summary>
-    public static int lastMode;
+    public static int lastMode { get => GameContext.CurrentScene.lastRandomMode; set => GameContext.CurrentScene.lastRandomMode = value; }
 
     public Addon? currentAddon;
     public int lastLvl = NONE;

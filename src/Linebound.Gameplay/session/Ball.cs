@@ -4,6 +4,7 @@ using Linebound.Engine.Physics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
+using Linebound.Gameplay.Shell;
 using Linebound.Gameplay.Shop;
 
 namespace Linebound.Gameplay.Session;
@@ -21,7 +22,7 @@ public sealed class Ball : Component
     public const float BALL_RADIUS = 0.28125f;
     public const float INITIAL_IMPULSE = 16f;
 
-    public static Ball? main;
+    public static Ball? main { get => GameContext.CurrentScene.mainBall; set => GameContext.CurrentScene.mainBall = value; }
 
     public float jumpImpulse;
     public float startingY;

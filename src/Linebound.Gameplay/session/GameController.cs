@@ -21,7 +21,7 @@ public sealed class GameController : Component
 {
     public const float METER = 4f;
 
-    public static GameController? instance;
+    public static GameController? instance { get => GameContext.CurrentScene.gameController; set => GameContext.CurrentScene.gameController = value; }
 
     public Backgrounds.Background? background;
     public SceneObject modesContainer = null!;

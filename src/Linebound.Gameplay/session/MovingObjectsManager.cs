@@ -13,8 +13,8 @@ namespace Linebound.Gameplay.Session;
 /// </summary>
 public static class MovingObjectsManager
 {
-    public static List<IMovingObject> objs = new();
-    public static LinkedList<MovingObjectSpawn> objsToSpawn = new();
+    public static List<IMovingObject> objs { get => GameContext.CurrentScene.movingObjects; set => GameContext.CurrentScene.movingObjects = value; }
+    public static LinkedList<MovingObjectSpawn> objsToSpawn { get => GameContext.CurrentScene.objsToSpawn; set => GameContext.CurrentScene.objsToSpawn = value; }
 
     public static void init()
     {

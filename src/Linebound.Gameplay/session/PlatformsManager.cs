@@ -10,10 +10,10 @@ public static class PlatformsManager
 {
     public const int PREFILL = 6;
 
-    public static Platform? currPlatform;
-    public static Pool<Platform> platformsPool = null!;
-    public static Transform container = null!;
-    public static Vector2 start;
+    public static Platform? currPlatform { get => GameContext.CurrentScene.currPlatform; set => GameContext.CurrentScene.currPlatform = value; }
+    public static Pool<Platform> platformsPool { get => GameContext.CurrentScene.platformsPool; set => GameContext.CurrentScene.platformsPool = value; }
+    public static Transform container { get => GameContext.CurrentScene.platformContainer; set => GameContext.CurrentScene.platformContainer = value; }
+    public static Vector2 start { get => GameContext.CurrentScene.platformStart; set => GameContext.CurrentScene.platformStart = value; }
 
     public static bool drawing => currPlatform is not null;
 

@@ -15,6 +15,7 @@ public static class GameApp
     public static Runtime Create(RuntimeOptions options, string? skinFolder = null, bool autoplay = false)
     {
         var runtime = new Runtime(options);
+        GameContext.Attach(runtime);
         if (autoplay) Autoplay.AutoplayInput.Install(runtime);
         ContentRegistry.Register(runtime, skinFolder ?? SkinCatalogue.DefaultFolder);
         Main.executeBeforeSceneIsLoaded(runtime);

@@ -1,18 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Linebound.Engine.Hosting;
 
 namespace Linebound.Gameplay.Shell;
 
 /// <summary>
-/// Debug lines. The program points them at its debug log (a capped file in the data folder, and standard
-/// error with LINEBOUND_DEBUG=1); until then, and in tests, they go to the debugger's output only.
+/// Debug lines, into the debug log of the runtime this thread runs (<see cref="Runtime.DebugLog"/>): the program
+/// gives it its debug log (a capped file in the data folder, and standard error with LINEBOUND_DEBUG=1);
+/// otherwise, and with no runtime at all, the lines go to the debugger's output only.
 /// </summary>
 public static class Log
 {
-    /// <summary>Where the lines go; the debugger's output by default.</summary>
-    public static Action<string> writer = line => System.Diagnostics.Debug.WriteLine(line);
-
     /// <summary>One line: each value's text followed by one blank.</summary>
     public static void p(params object?[] args)
     {
@@ -28,7 +27,9 @@ public static class Log
             });
             line.Append(' ');
         }
-        writer(line.ToString());
+        string text = line.ToString();
+        if (Runtime.CurrentOrNull is { } runtime) runtime.DebugLog(text);
+        else System.Diagnostics.Debug.WriteLine(text);
     }
 
     public static string vecToStr(Vector3 v) => $"({F(v.X)} {F(v.Y)} {F(v.Z)})";

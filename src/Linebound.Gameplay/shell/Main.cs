@@ -17,7 +17,7 @@ namespace Linebound.Gameplay.Shell;
 /// </summary>
 public sealed class Main : Component
 {
-    public static Main? instance;
+    public static Main? instance { get => GameContext.CurrentScene.main; set => GameContext.CurrentScene.main = value; }
 
     public SceneObject[] mainMenu = Array.Empty<SceneObject>();
     public SceneObject[] game = Array.Empty<SceneObject>();
@@ -33,7 +33,7 @@ public sealed class Main : Component
     /// <summary>The view shown now: always the very array <see cref="mainMenu"/> or <see cref="game"/>.</summary>
     public SceneObject[] current { get; private set; } = Array.Empty<SceneObject>();
 
-    /// <summary>The start-up step, once per process before the first scene is loaded.</summary>
+    /// <summary>The start-up step, once per runtime before the first scene is loaded: it fills the runtime's ball catalogue and gem wallet.</summary>
     public static void executeBeforeSceneIsLoaded(Runtime runtime)
     {
         runtime.Time.TargetFrameRate = 60;

@@ -1,5 +1,6 @@
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Storage;
+using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.Shop;
 
@@ -10,9 +11,9 @@ public static class BallManager
     public const string CURRENT_KEY = "currentBall";
     public const string DEFAULT_ID = "default";
 
-    public static List<BallData> data = new();
-    public static BallData current = null!;
-    private static IPreferenceStore? preferences;
+    public static List<BallData> data { get => GameContext.Current.balls; set => GameContext.Current.balls = value; }
+    public static BallData current { get => GameContext.Current.currentBall; set => GameContext.Current.currentBall = value; }
+    private static IPreferenceStore? preferences { get => GameContext.Current.ballPreferences; set => GameContext.Current.ballPreferences = value; }
 
     /// <summary>Loads every skin of the "Balls" folder and the worn one; the worn skin is always owned.</summary>
     public static void init(Runtime runtime)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
+using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.UI;
 
@@ -17,9 +18,9 @@ public sealed class UIScaler : Component
     /// <summary>The width of the design area at the default aspect, for the elements that carry a scaler.</summary>
     public const float DESIGN_WIDTH = 0.5625f * DESIGN_HEIGHT;
 
-    public static bool set;
-    public static Vector2 canvasSize;
-    public static Vector2 fittedScale;
+    public static bool set { get => GameContext.CurrentScene.uiScalerSet; set => GameContext.CurrentScene.uiScalerSet = value; }
+    public static Vector2 canvasSize { get => GameContext.CurrentScene.canvasSize; set => GameContext.CurrentScene.canvasSize = value; }
+    public static Vector2 fittedScale { get => GameContext.CurrentScene.fittedScale; set => GameContext.CurrentScene.fittedScale = value; }
 
     public float desiredAspectRatio = DESIGN_WIDTH / DESIGN_HEIGHT;
     public Vector2 size;

@@ -16,7 +16,7 @@ public static class HeadlessRun
     public static int Run(LaunchOptions options)
     {
         using var log = DebugLogSetup.Start(options);
-        using var setup = RunSetup.Prepare(options);
+        using var setup = RunSetup.Prepare(options, log);
         var (width, height) = setup.Size ?? (DefaultWidth, DefaultHeight);
         var runtimeOptions = setup.RuntimeOptions(width, height);
         var recorder = setup.StartRecording(width, height);

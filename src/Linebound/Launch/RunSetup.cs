@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Linebound.CommandLine;
 using Linebound.Diagnostics;
+using Linebound.Engine.Diagnostics;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Social;
 using Linebound.Engine.Storage;
@@ -33,6 +34,7 @@ public sealed class RunSetup : IDisposable
     private RunRecording? recording;
     private int crashAtFrame = -1;
     private LocalSocialPlatform? social;
+    private Action<string>? debugLines;
 
     /// <summary>What the game services date by: the run's start plus its frames. A replay starts where its run started.</summary>
     private readonly FrameClock clock;
@@ -66,8 +68,9 @@ public sealed class RunSetup : IDisposable
     /// </summary>
     public IPreferenceStore Preferences => preferences ??= OpenPreferences();
 
+    /// <param name="debugLog">The run's debug log, for the game's debug lines; without one they go to the debugger's output.</param>
     /// <exception cref="StartupException">The script is malformed or unreadable, or the trace file cannot be created.</exception>
-    public static RunSetup Prepare(LaunchOptions options)
+    public static RunSetup Prepare(LaunchOptions options, DebugLog? debugLog = null)
     {
         // Set but blank would quietly mean the user's own folder (or a folder named by spaces), as a blank --data-dir would.
         if (options.DataDir is null && Environment.GetEnvironmentVariable(DataDirVariable) is { } fromEnvironment
@@ -99,6 +102,7 @@ public sealed class RunSetup : IDisposable
         }
 
         var setup = new RunSetup(options, script, replay);
+        if (debugLog is not null) setup.debugLines = DebugLogSetup.GameLines(debugLog);
         if (Environment.GetEnvironmentVariable(CrashVariable) is { Length: > 0 } crash
             && int.TryParse(crash, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int crashFrame))
             setup.crashAtFrame = crashFrame;
@@ -126,6 +130,7 @@ public sealed class RunSetup : IDisposable
         Preferences = Preferences,
         Social = social ??= OpenSocial(),
         Log = Warnings.Write,
+        DebugLog = debugLines,
     };
 
     /// <summary>

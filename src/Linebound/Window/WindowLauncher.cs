@@ -20,7 +20,7 @@ public static class WindowLauncher
         // A replay leaves the data folder as it found it, so it keeps no profile either.
         if (options.ReplayPath is null) StartupJitProfile.Start(DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
         StartupTimes.Mark("main");
-        using var setup = RunSetup.Prepare(options);
+        using var setup = RunSetup.Prepare(options, log);
         return WindowRun.Run(options, setup);
     }
 }

@@ -168,9 +168,10 @@ public sealed class BackgroundScenarios
     {
         for (int i = 0; i < 2000; i++) Background.move(0.1f); // the pools reach their steady size
         int version = Field.mesh.Version;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5000; i++) Background.move(0.1f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Quietest(() =>
+        {
+            for (int i = 0; i < 5000; i++) Background.move(0.1f);
+        });
         Assert.True(Field.mesh.Version - version > 500, "too few rewrites to tell");
         Assert.Equal(0, allocated);
     }

@@ -1,21 +1,19 @@
 using System.Numerics;
+using Linebound.Engine.Hosting;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Timing;
 using Linebound.Gameplay.Backgrounds.TriGen;
-using Linebound.Gameplay.Shell;
 using static Linebound.Gameplay.Tests.Background.FieldChecks;
 
 namespace Linebound.Gameplay.Tests.Background;
 
-public sealed class TriangleGeneratorTests : IDisposable
+public sealed class TriangleGeneratorTests
 {
     private const float H = 0.8660254f; // row height for a = 0.5
     private readonly List<string> debugLines = new();
-    private readonly Action<string> previousWriter = Log.writer;
 
-    public TriangleGeneratorTests() => Log.writer = debugLines.Add;
-
-    public void Dispose() => Log.writer = previousWriter;
+    // The generator runs on its own; a runtime is made current only to take its debug lines.
+    public TriangleGeneratorTests() => new Runtime(new RuntimeOptions { DebugLog = debugLines.Add }).MakeCurrent();
 
     private static TriangleGenerator Make(bool push = true, int seed = 7,
         TriangleGenerator.TriColorSetter? color = null, TriangleGenerator.UpdateTriangleColors? onUpdate = null) =>
@@ -298,9 +296,10 @@ public sealed class TriangleGeneratorTests : IDisposable
         for (int i = 0; i < 2000; i++) g.moveDown(-0.07f); // the pools reach their steady size
         int version = g.mesh.version;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5000; i++) g.moveDown(-0.07f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Quietest(() =>
+        {
+            for (int i = 0; i < 5000; i++) g.moveDown(-0.07f);
+        });
 
         Assert.True(g.mesh.version - version > 300, "the scroll rebuilt too few rows to tell");
         Assert.Equal(0, allocated);

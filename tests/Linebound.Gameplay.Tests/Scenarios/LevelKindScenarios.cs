@@ -2,7 +2,6 @@ using Linebound.Engine.Scene;
 using Linebound.Engine.Storage;
 using Linebound.Engine.Timing;
 using Linebound.Gameplay.Levels;
-using Linebound.Gameplay.Shell;
 using Linebound.Gameplay.Tests.Levels;
 using static Linebound.Gameplay.Tests.Levels.LevelFlow;
 
@@ -176,21 +175,11 @@ public sealed class LevelKindScenarios
     [Fact]
     public void A_mode_without_a_template_leaves_the_level_plain_and_says_so_once()
     {
-        var lines = new List<string>();
-        var saved = Log.writer;
-        Log.writer = lines.Add;
-        try
-        {
-            var game = new GameFixture().StartSession();
-            game.Run(1);
-            Assert.Null(AddonLoader.create("Modes/Nothing"));
-            Assert.Null(AddonLoader.create("Modes/Nothing"));
-            Assert.Single(lines, l => l.Contains("Modes/Nothing", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Log.writer = saved;
-        }
+        var game = new GameFixture().StartSession();
+        game.Run(1);
+        Assert.Null(AddonLoader.create("Modes/Nothing"));
+        Assert.Null(AddonLoader.create("Modes/Nothing"));
+        Assert.Single(game.DebugLines, l => l.Contains("Modes/Nothing", StringComparison.Ordinal));
     }
 
     private static int SeedThatDraws(int value)

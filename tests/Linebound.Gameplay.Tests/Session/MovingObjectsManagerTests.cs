@@ -1,7 +1,6 @@
 using System.Numerics;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Session;
-using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.Tests.Session;
 
@@ -97,20 +96,11 @@ public sealed class MovingObjectsManagerTests
     [Fact]
     public void Print_lists_the_queue_in_order()
     {
-        var lines = new List<string>();
-        var saved = Log.writer;
-        Log.writer = lines.Add;
-        try
-        {
-            MovingObjectsManager.spawn(Make("a"), MetersFor(7f));
-            MovingObjectsManager.spawn(Make("b"), MetersFor(3f));
-            MovingObjectsManager.print();
-        }
-        finally
-        {
-            Log.writer = saved;
-        }
-        Assert.Equal(new[] { "----------- 2 ", "3 ", "7 " }, lines);
+        game.DebugLines.Clear();
+        MovingObjectsManager.spawn(Make("a"), MetersFor(7f));
+        MovingObjectsManager.spawn(Make("b"), MetersFor(3f));
+        MovingObjectsManager.print();
+        Assert.Equal(new[] { "----------- 2 ", "3 ", "7 " }, game.DebugLines);
     }
 
     /// <summary>A plain wrapped object that counts how often it was told it is out.</summary>

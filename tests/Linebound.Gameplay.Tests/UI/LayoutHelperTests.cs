@@ -3,12 +3,11 @@ using Linebound.Engine.Hosting;
 using Linebound.Engine.Input;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.UI;
 
 namespace Linebound.Gameplay.Tests.UI;
 
-public sealed class LayoutHelperTests : IDisposable
+public sealed class LayoutHelperTests
 {
     // 500 × 1000: a canvas of 250 × 500 units, 2 pixels each.
     private readonly Runtime runtime = new(new RuntimeOptions { ViewWidth = 500, ViewHeight = 1000 });
@@ -16,12 +15,9 @@ public sealed class LayoutHelperTests : IDisposable
 
     public LayoutHelperTests()
     {
-        GameStatics.reset();
         runtime.MakeCurrent();
         canvas = Canvas(runtime);
     }
-
-    public void Dispose() => GameStatics.reset();
 
     private static SceneObject Canvas(Runtime runtime)
     {
@@ -59,7 +55,7 @@ public sealed class LayoutHelperTests : IDisposable
     }
 
     [Fact]
-    public void Every_later_scaler_uses_the_values_of_the_first_even_on_another_screen()
+    public void Every_later_scaler_of_a_game_uses_the_values_of_the_first_and_another_game_fits_its_own_screen()
     {
         var first = Element("first", canvas, Vector2.Zero, new Vector2(10, 10));
         first.SceneObject.AddComponent<UIScaler>();
@@ -68,14 +64,20 @@ public sealed class LayoutHelperTests : IDisposable
         Assert.Equal(new Vector2(250f / 281.25f), first.Scale);
         Assert.Equal(new Vector2(281.25f, 562.5f), first.Size);
 
-        // A square screen would fit by height (scale 1); the shared fit of the first one holds.
-        var square = new Runtime(new RuntimeOptions { ViewWidth = 800, ViewHeight = 800 });
-        var second = new SceneObject(square, "second", Canvas(square)).AddComponent<UIRect>();
-        second.SceneObject.AddComponent<UIScaler>();
-        runtime.MakeCurrent();
-
+        // A later scaler asking for a square area would fit by height (scale 1); the shared fit of the first one holds.
+        var second = Element("second", canvas, Vector2.Zero, new Vector2(10, 10));
+        second.SceneObject.AddComponent(new UIScaler { desiredAspectRatio = 1f });
         Assert.Equal(first.Scale, second.Scale);
         Assert.Equal(first.SizeDelta, second.SizeDelta);
+
+        // A square screen is another game's: it works out its own fit, and leaves this one's alone.
+        var square = new Runtime(new RuntimeOptions { ViewWidth = 800, ViewHeight = 800 });
+        var other = new SceneObject(square, "other", Canvas(square)).AddComponent<UIRect>();
+        other.SceneObject.AddComponent<UIScaler>();
+        Assert.Equal(Vector2.One, other.Scale);
+        Assert.Equal(new Vector2(500, 500), other.SizeDelta);
+        runtime.MakeCurrent();
+        Assert.Equal(new Vector2(250, 500), UIScaler.canvasSize);
     }
 
     [Theory]

@@ -23,7 +23,8 @@ public static class MainScene
 
     public static void Build(Runtime runtime)
     {
-        GameStatics.reset();
+        // The single instances and registries of an earlier build of this scene are left behind with it.
+        GameContext.Of(runtime).NewScene();
         runtime.Camera.OrthographicSize = Tuning.ORTHOGRAPHIC_SIZE;
 
         var backdrop = BackdropBuilder.Build(runtime);

@@ -18,8 +18,6 @@ public static class TriangleFieldScene
 
     private static void Build(Runtime runtime)
     {
-        // No game runs here; the snapshot must not report one left over from an earlier scene.
-        GameStatics.reset();
         runtime.Camera.OrthographicSize = Tuning.ORTHOGRAPHIC_SIZE;
         BackdropBuilder.Field(runtime, NAME).AddComponent<B2TEst>();
     }

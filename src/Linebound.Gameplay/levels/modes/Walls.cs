@@ -12,7 +12,7 @@ namespace Linebound.Gameplay.Levels.Modes;
 /// </summary>
 public sealed class Walls : Addon
 {
-    public static float WIDTH = WallsTuning.WIDTH;
+    public const float WIDTH = WallsTuning.WIDTH;
 
     public Color color = Color.White;
     public SpriteRenderer leftWall = null!;
