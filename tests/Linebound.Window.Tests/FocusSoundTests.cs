@@ -10,7 +10,9 @@ namespace Linebound.Window.Tests;
 [Collection(VirtualDisplay.Name)]
 public sealed class FocusSoundTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
-    private const int Tap = 20, Lost = 240, Gained = Lost + 25 * 60, Resume = Gained + 30, Frames = Resume + 630;
+    // After the resume the countdown runs, then the ball bounces about 140 and 250 frames later: the run ends a little
+    // after the second bounce.
+    private const int Tap = 20, Lost = 240, Gained = Lost + 25 * 60, Resume = Gained + 30, Frames = Resume + 330;
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();

@@ -15,13 +15,14 @@ public sealed class VirtualDisplay : ICollectionFixture<VirtualDisplays>
 
 /// <summary>
 /// Virtual X displays (Xvfb) for the window tests, each started on first use and ended when the tests are done: a
-/// plain one, large enough for the largest window a test opens, and one of a 1280 × 1024 screen under a window manager
-/// (openbox), which frames windows and moves the focus, so it stays apart from the tests that need neither.
-/// A program runs on one with <c>DISPLAY</c> set to its <see cref="Server.Name"/>.
+/// plain one, large enough for the largest window a test opens; a player's 1280 × 1024 screen, for tests of where a
+/// window goes on it; and the same under a window manager (openbox), which frames windows, places them and moves the
+/// focus, so it stays apart from the tests that need none. A program runs on one with <c>DISPLAY</c> set to its name.
 /// </summary>
 public sealed class VirtualDisplays : IDisposable
 {
     private readonly Lazy<Server> plain = new(() => Server.Start("2400x2400", windowManager: false));
+    private readonly Lazy<Server> desktop = new(() => Server.Start("1280x1024", windowManager: false));
     private readonly Lazy<Server> managed = new(() => Server.Start("1280x1024", windowManager: true));
 
     /// <summary>
@@ -31,9 +32,11 @@ public sealed class VirtualDisplays : IDisposable
     public string? Plain(ITestOutputHelper output, params string[] tools) =>
         Installed(output, ["Xvfb", .. tools]) ? plain.Value.Name : null;
 
-    /// <summary>The display under openbox, as <see cref="Plain"/> gives the plain one.</summary>
-    public string? Managed(ITestOutputHelper output, params string[] tools) =>
-        Installed(output, ["Xvfb", "openbox", .. tools]) ? managed.Value.Name : null;
+    /// <summary>The 1280 × 1024 display, as <see cref="Plain"/> gives the plain one.</summary>
+    public string? Desktop(ITestOutputHelper output) => Installed(output, ["Xvfb"]) ? desktop.Value.Name : null;
+
+    /// <summary>The 1280 × 1024 display under openbox, as <see cref="Plain"/> gives the plain one.</summary>
+    public string? Managed(ITestOutputHelper output) => Installed(output, ["Xvfb", "openbox"]) ? managed.Value.Name : null;
 
     private static bool Installed(ITestOutputHelper output, string[] tools)
     {
@@ -48,8 +51,8 @@ public sealed class VirtualDisplays : IDisposable
 
     public void Dispose()
     {
-        if (plain.IsValueCreated) plain.Value.Dispose();
-        if (managed.IsValueCreated) managed.Value.Dispose();
+        foreach (var server in new[] { plain, desktop, managed })
+            if (server.IsValueCreated) server.Value.Dispose();
     }
 
     /// <summary>One Xvfb, and openbox on it if asked for.</summary>

@@ -16,7 +16,7 @@ public sealed class WindowPlaceTests(VirtualDisplays displays, ITestOutputHelper
     [Fact]
     public void The_remembered_size_is_restored_and_remembered_again_and_a_place_off_screen_is_dropped()
     {
-        if (displays.Managed(output) is not { } display) return;
+        if (displays.Desktop(output) is not { } display) return;
         Directory.CreateDirectory(folder.Combine("data"));
         folder.Write("data/preferences.json",
             """{ "windowX": 50000, "windowY": 40, "windowWidth": 400, "windowHeight": 700, "windowFullScreen": 0 }""");
