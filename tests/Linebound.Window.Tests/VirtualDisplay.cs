@@ -42,7 +42,7 @@ public sealed class VirtualDisplays : IDisposable
     {
         var missing = tools.Where(tool => Tools.Find(tool) is null).ToArray();
         if (missing.Length == 0) return true;
-        string names = string.Join(" and ", missing);
+        string names = string.Join(" and ", missing) + (missing.Length == 1 ? " is" : " are");
         Assert.False(Tools.OnCi, $"{names} missing on CI; .ci/run installs them.");
         output.WriteLine($"{names} not installed, so this window test did not run "
             + $"(apt-get install {string.Join(' ', missing.Select(tool => tool.ToLowerInvariant()))}).");
@@ -73,9 +73,10 @@ public sealed class VirtualDisplays : IDisposable
 
         /// <summary>
         /// Starts Xvfb with a <paramref name="screen"/> such as 1280x1024. Xvfb picks a free display number itself
-        /// (<c>-displayfd</c>), taking it with its lock file, so runs starting at the same moment never share one, and
-        /// it clears a lock left by a server that is gone. A shell watches it: when the test run ends, even by a crash,
-        /// the shell's input closes and it ends Xvfb, and openbox goes with its display.
+        /// (<c>-displayfd</c>): it tries one number after another until it binds the display's socket, which only one
+        /// server can, so runs starting at the same moment never share a display, and a number still held by a crashed
+        /// run is passed over. A shell watches it: when the test run ends, even by a crash, the shell's input closes and
+        /// it ends Xvfb, and openbox goes with its display.
         /// </summary>
         public static Server Start(string screen, bool windowManager)
         {
