@@ -42,12 +42,18 @@ public sealed class BestHeightAtExitTests(VirtualDisplays displays, ITestOutputH
 
     [Theory]
     [InlineData("close button", false, 0)]
-    [InlineData("SIGTERM", false, 128 + 15)]
+    [InlineData("SIGTERM", false, 128 + 15)] // a signal's exit code: 128 plus its number
     [InlineData("SIGHUP", false, 128 + 1)]
     [InlineData("close button", true, 0)] // after the pause menu's exit, on the menu
     public void A_new_best_is_kept_when_the_window_goes_with_the_session_paused_or_left(string how, bool leftThroughPauseMenu, int exitCode)
     {
         if (displays.Plain(output, "xdotool") is not { } display) return;
+        if (exitCode > 128 && Tools.IgnoredByThisProcess(exitCode - 128))
+        {
+            // The program would run on until the run's time-out.
+            output.WriteLine($"{how} is ignored by this test run (started with nohup, say), so the program would ignore it too; not tried.");
+            return;
+        }
         Directory.CreateDirectory(folder.Combine("data"));
         folder.Write("data/preferences.json", $$"""{ "highscore": {{StoredBest}} }""");
         folder.Write("climb.txt", Climb + (leftThroughPauseMenu ? "\n" + ThenExit : ""));
