@@ -132,5 +132,4 @@ public sealed class RunOutputTests(Xunit.Abstractions.ITestOutputHelper output) 
 
     [DllImport("libc", SetLastError = true)]
     private static extern int link(string existing, string created);
-
-    /// <summary>Whether this process ignores the signal, from the SigIgn mask in /proc/self/status.</summary>}
+}
