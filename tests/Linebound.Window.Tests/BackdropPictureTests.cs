@@ -7,7 +7,7 @@ namespace Linebound.Window.Tests;
 /// of pixels at the top and the bottom, so the view's own clear colour never shows through.
 /// </summary>
 [Collection(VirtualDisplay.Name)]
-public sealed class BackdropPictureTests(ITestOutputHelper output) : IDisposable
+public sealed class BackdropPictureTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
     // The view's clear colour (0x1B2A49): it shows wherever nothing is drawn.
     private const uint ViewColour = 0x1B2A49FF;
@@ -63,14 +63,9 @@ public sealed class BackdropPictureTests(ITestOutputHelper output) : IDisposable
 
     private PngPicture? Screenshot(string[] args)
     {
-        if (WindowSmokeTests.FindOnPath("xvfb-run") is not { } xvfbRun)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run is missing on CI; install the xvfb package.");
-            output.WriteLine("xvfb-run is not installed, so the window test did not run (apt-get install xvfb).");
-            return null;
-        }
+        if (displays.Plain(output) is not { } display) return null;
         var run = ProgramRun.Start([.. args, "--screenshot", "shot.png", "--data-dir", "data"], folder.Path,
-            wrapper: [xvfbRun, "-a", "-s", "-screen 0 2400x2400x24"], timeout: TimeSpan.FromSeconds(120));
+            display: display, timeout: TimeSpan.FromSeconds(120));
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);
         return PngPicture.Load(folder.Combine("shot.png"));

@@ -8,7 +8,7 @@ namespace Linebound.Window.Tests;
 /// that begins in a bar and sweeps into the view draws nothing and does not end the swipe hint.
 /// </summary>
 [Collection(VirtualDisplay.Name)]
-public sealed class BarInputTests(ITestOutputHelper output) : IDisposable
+public sealed class BarInputTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
     // The 700 × 700 view between bars 150 pixels wide.
     private const int Width = 1000, Height = 700;
@@ -19,31 +19,22 @@ public sealed class BarInputTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_drag_that_begins_in_a_bar_draws_no_platform_and_leaves_the_hint_up()
     {
-        if (Tools.Find("xvfb-run") is not { } xvfbRun || Tools.Find("xdotool") is null)
-        {
-            Assert.False(Tools.OnCi, "xvfb-run or xdotool is missing on CI; .ci/run installs them.");
-            output.WriteLine("xvfb-run or xdotool is not installed, so the bar test did not run (apt-get install xvfb xdotool).");
-            return;
-        }
+        if (displays.Plain(output, "xdotool") is not { } display) return;
         var (x, y) = MenuLayout.PlayButtonCentre(folder, Width, Height);
 
         // Into the game, then, once the intro is over, a swipe from the left bar across the view's lower half
-        // (where the hint shows a swipe), and a click in the right bar.
-        string driver = WindowDriver.Write(folder, "bars.sh", Width, Height, $"""
-              xdotool mousemove --window "$window" {x} {y} click 1
-              sleep 2
-              xdotool mousemove --window "$window" 40 500 mousedown 1
-              for px in 80 120 160 220 300 400 500; do xdotool mousemove --window "$window" $px 490; sleep 0.05; done
-              xdotool mouseup 1
-              sleep 0.3
-              xdotool mousemove --window "$window" 960 500 click 1
+        // (where the hint shows a swipe), and a click in the right bar; then 2 s of frames, time enough for a
+        // platform's announcement.
+        var run = WindowDriver.Run(display, folder, Width, Height, ["--snapshot", "snapshot.json"], $$"""
+            xdotool mousemove --window "$window" {{x}} {{y}} click 1
+            wait_for '"view":"game","game":{"running":true'
+            xdotool mousemove --window "$window" 40 500 mousedown 1
+            for px in 80 120 160 220 300 400 500; do xdotool mousemove --window "$window" $px 490; sleep 0.05; done
+            xdotool mouseup 1
+            wait_frames 20
+            xdotool mousemove --window "$window" 960 500 click 1
+            end_after 120
             """);
-
-        var run = ProgramRun.Start(
-            ["--frames", "900", "--size", $"{Width}x{Height}", "--snapshot", "snapshot.json"],
-            folder.Path,
-            wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24", "bash", driver],
-            timeout: TimeSpan.FromSeconds(120));
 
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 using Xunit.Abstractions;
 
@@ -10,7 +9,7 @@ namespace Linebound.Window.Tests;
 /// and the window's session record is whole.
 /// </summary>
 [Collection(VirtualDisplay.Name)]
-public sealed class BestHeightAtExitTests(ITestOutputHelper output) : IDisposable
+public sealed class BestHeightAtExitTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
     private const int Width = 540, Height = 960;
 
@@ -19,10 +18,6 @@ public sealed class BestHeightAtExitTests(ITestOutputHelper output) : IDisposabl
 
     /// <summary>The best stored before the run: below the climb, so only a kept new best changes it.</summary>
     private const int StoredBest = 5;
-
-    private static readonly string CloserPath =
-        typeof(BestHeightAtExitTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "WindowCloser").Value!;
 
     // One bounce off a flat platform drawn under the falling ball climbs 16 m; the back key then pauses the
     // session with its height. The input is the script's alone, so every run climbs the same.
@@ -41,58 +36,46 @@ public sealed class BestHeightAtExitTests(ITestOutputHelper output) : IDisposabl
         420 tap ConfirmExitButton
         """;
 
-    private const string ExitedWith = "driver: the program exited with ";
-
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
 
     [Theory]
     [InlineData("close button", false, 0)]
-    [InlineData("SIGTERM", false, 128 + 15)]
+    [InlineData("SIGTERM", false, 128 + 15)] // a signal's exit code: 128 plus its number
     [InlineData("SIGHUP", false, 128 + 1)]
     [InlineData("close button", true, 0)] // after the pause menu's exit, on the menu
     public void A_new_best_is_kept_when_the_window_goes_with_the_session_paused_or_left(string how, bool leftThroughPauseMenu, int exitCode)
     {
-        if (Tools.Find("xvfb-run") is not { } xvfbRun || Tools.Find("xdotool") is null)
+        if (displays.Plain(output, "xdotool") is not { } display) return;
+        if (exitCode > 128 && Tools.IgnoredByThisProcess(exitCode - 128))
         {
-            Assert.False(Tools.OnCi, "xvfb-run or xdotool is missing on CI; .ci/run installs them.");
-            output.WriteLine("xvfb-run or xdotool is not installed, so the best height test did not run (apt-get install xvfb xdotool).");
+            // The program would run on until the run's time-out.
+            output.WriteLine($"{how} is ignored by this test run (started with nohup, say), so the program would ignore it too; not tried.");
             return;
         }
         Directory.CreateDirectory(folder.Combine("data"));
         folder.Write("data/preferences.json", $$"""{ "highscore": {{StoredBest}} }""");
         folder.Write("climb.txt", Climb + (leftThroughPauseMenu ? "\n" + ThenExit : ""));
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         string close = how switch
         {
-            "close button" => $"""  "{dotnet}" "{CloserPath}" "$window" """,
-            "SIGTERM" => """  kill -TERM "$program" """,
-            "SIGHUP" => """  kill -HUP "$program" """,
+            "close button" => "close_window",
+            "SIGTERM" => """kill -TERM "$program" """,
+            "SIGHUP" => """kill -HUP "$program" """,
             _ => throw new ArgumentException(how),
         };
 
-        // The window plays until it is closed. The driver waits for the trace to pass the script's last event
-        // (the frames run at the display's pace, so no sleep would do), then closes the window and tells how the
-        // program exited: xvfb-run's own exit code also reports its clean-up, which other runs on a shared machine
-        // can upset. (The driver's last wait then waits for a stand-in.)
-        string driver = WindowDriver.Write(folder, "close.sh", Width, Height, $"""
-              for i in $(seq 1 900); do grep -q '"frame":480,' trace.jsonl 2>/dev/null && break; sleep 0.1; done
+        // The window plays until it is closed: the driver waits for the trace to pass the script's last event and the
+        // pause's slow-down to a standstill (by frame 360), then closes it.
+        var run = WindowDriver.Run(display, folder, Width, Height, ["--input", "climb.txt"], $"""
+            wait_frame {(leftThroughPauseMenu ? 440 : 380)}
             {close}
-              wait "$program"
-              echo "{ExitedWith}$?" >&2
-              true & program=$!
             """);
-        var run = ProgramRun.Start(
-            ["--size", $"{Width}x{Height}", "--input", "climb.txt", "--trace", "trace.jsonl", "--every", "60"],
-            folder.Path,
-            wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24", "bash", driver],
-            timeout: TimeSpan.FromSeconds(150));
 
         output.WriteLine(run.Errors);
         Assert.Contains(WindowDriver.Done, run.ErrorLines);
-        Assert.Contains(ExitedWith + exitCode, run.ErrorLines);
-        var lastLine = File.ReadLines(folder.Combine("trace.jsonl")).Last();
+        Assert.Equal(exitCode, run.ExitCode);
+        var lastLine = File.ReadLines(folder.Combine(WindowDriver.TraceFile)).Last();
         using (var last = JsonDocument.Parse(lastLine))
         {
             var game = last.RootElement.GetProperty("game");

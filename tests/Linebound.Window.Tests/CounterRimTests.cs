@@ -7,7 +7,7 @@ namespace Linebound.Window.Tests;
 /// over the ball (and the ball's edge over them) when the ball passes under the counter.
 /// </summary>
 [Collection(VirtualDisplay.Name)]
-public sealed class CounterRimTests(ITestOutputHelper output) : IDisposable
+public sealed class CounterRimTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder folder = new();
 
@@ -18,17 +18,12 @@ public sealed class CounterRimTests(ITestOutputHelper output) : IDisposable
     [InlineData(1080, 1920, 6)]
     public void Every_white_run_across_the_digits_is_bordered_by_the_rim(int width, int height, int rimPixels)
     {
-        if (Tools.Find("xvfb-run") is not { } xvfbRun)
-        {
-            Assert.False(Tools.OnCi, "xvfb-run is missing on CI; .ci/run installs it.");
-            output.WriteLine("xvfb-run is not installed, so the window test did not run (apt-get install xvfb).");
-            return;
-        }
+        if (displays.Plain(output) is not { } display) return;
         // The play intro takes half a second; by frame 90 the counter is up.
         string script = folder.Write("input.txt", "30 tap PlayButton\n");
         var run = ProgramRun.Start(
             ["--frames", "90", "--screenshot", "shot.png", "--input", script, "--size", $"{width}x{height}", "--data-dir", folder.Combine("data")],
-            folder.Path, wrapper: [xvfbRun, "-a", "-s", "-screen 0 1200x2000x24"]);
+            folder.Path, display: display);
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);
         var shot = PngPicture.Load(folder.Combine("shot.png"));

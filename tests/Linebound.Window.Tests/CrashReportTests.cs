@@ -8,7 +8,7 @@ namespace Linebound.Window.Tests;
 /// and exits 1; the data folder keeps only the last few runs.
 /// </summary>
 [Collection(VirtualDisplay.Name)]
-public sealed class CrashReportTests(ITestOutputHelper output) : IDisposable
+public sealed class CrashReportTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
     private const int CrashFrame = 90;
     private readonly TempFolder folder = new();
@@ -20,12 +20,7 @@ public sealed class CrashReportTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_window_that_crashes_leaves_its_report_and_recording_and_keeps_only_the_last_five_runs()
     {
-        if (Tools.Find("xvfb-run") is not { } xvfbRun)
-        {
-            Assert.False(Tools.OnCi, "xvfb-run is missing on CI; .ci/run installs it.");
-            output.WriteLine("xvfb-run is not installed, so the crash report test did not run (apt-get install xvfb).");
-            return;
-        }
+        if (displays.Plain(output) is not { } display) return;
         // Six older runs (one with its crash report), two from a time when the clock ran years ahead, and a file
         // that is not the game's. Each was written when its name says.
         string sessions = Directory.CreateDirectory(folder.Combine("data/sessions")).FullName;
@@ -41,7 +36,7 @@ public sealed class CrashReportTests(ITestOutputHelper output) : IDisposable
         folder.Write("input.txt", "5 tap PlayButton\n40 down 200 800\n42 move 300 800\n43 up\n");
 
         var run = ProgramRun.Start(["--frames", "600", "--size", "540x960", "--input", "input.txt"], folder.Path,
-            wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"], timeout: TimeSpan.FromSeconds(120), environment: CrashAt(CrashFrame));
+            display: display, timeout: TimeSpan.FromSeconds(120), environment: CrashAt(CrashFrame));
         output.WriteLine(run.Errors);
 
         Assert.Equal(1, run.ExitCode);

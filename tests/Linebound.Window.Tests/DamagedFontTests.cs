@@ -4,7 +4,7 @@ namespace Linebound.Window.Tests;
 
 /// <summary>A damaged font stops the window run with one line and exit code 1, as a missing one does, instead of a crash.</summary>
 [Collection(VirtualDisplay.Name)]
-public sealed class DamagedFontTests(ITestOutputHelper output) : IDisposable
+public sealed class DamagedFontTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder folder = new();
 
@@ -21,19 +21,14 @@ public sealed class DamagedFontTests(ITestOutputHelper output) : IDisposable
     [MemberData(nameof(Damage))]
     public void A_damaged_font_is_one_line_and_exit_code_1(string damage, int keptBytes)
     {
-        if (FindOnPath("xvfb-run") is not { } xvfbRun)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run is missing on CI; install the xvfb package.");
-            output.WriteLine("xvfb-run is not installed, so the damaged-font test did not run.");
-            return;
-        }
+        if (displays.Plain(output) is not { } display) return;
         string program = CopyProgram();
         string font = Path.Combine(program, "assets", "fonts", "DejaVuSans.ttf");
         byte[] damaged = keptBytes > 0 ? File.ReadAllBytes(font)[..keptBytes] : "this is no font\n"u8.ToArray();
         File.WriteAllBytes(font, damaged);
 
         var run = ProgramRun.Start(["--frames", "5", "--screenshot", "shot.png"], folder.Path,
-            wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"],
+            display: display,
             programPath: Path.Combine(program, Path.GetFileName(ProgramRun.ProgramPath)));
 
         output.WriteLine(run.Errors);
@@ -56,15 +51,5 @@ public sealed class DamagedFontTests(ITestOutputHelper output) : IDisposable
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
         foreach (var dir in Directory.GetDirectories(from)) CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            string candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }

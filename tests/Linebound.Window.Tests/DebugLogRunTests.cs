@@ -4,7 +4,7 @@ namespace Linebound.Window.Tests;
 
 /// <summary>Where the program's debug lines go: the data folder's log file, standard error only when asked, and a start with no noise.</summary>
 [Collection(VirtualDisplay.Name)]
-public sealed class DebugLogRunTests(ITestOutputHelper output) : IDisposable
+public sealed class DebugLogRunTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
     private const string StartLine = "linebound started: headless";
     private readonly TempFolder folder = new();
@@ -47,14 +47,9 @@ public sealed class DebugLogRunTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_window_starts_quietly_and_logs_into_the_data_folder()
     {
-        if (Tools.Find("xvfb-run") is not { } xvfbRun)
-        {
-            Assert.False(Tools.OnCi, "xvfb-run is missing on CI; install the xvfb package.");
-            output.WriteLine("xvfb-run is not installed, so the window test did not run (apt-get install xvfb).");
-            return;
-        }
+        if (displays.Plain(output) is not { } display) return;
 
-        var run = ProgramRun.Start(["--frames", "5", "--size", "270x480"], folder.Path, wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"]);
+        var run = ProgramRun.Start(["--frames", "5", "--size", "270x480"], folder.Path, display: display);
 
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);
@@ -84,16 +79,11 @@ public sealed class DebugLogRunTests(ITestOutputHelper output) : IDisposable
     [InlineData("linebound.log")]
     public void A_pipe_where_the_window_keeps_its_log_or_profile_neither_hangs_nor_stops_the_start(string name)
     {
-        if (Tools.Find("xvfb-run") is not { } xvfbRun)
-        {
-            Assert.False(Tools.OnCi, "xvfb-run is missing on CI; install the xvfb package.");
-            output.WriteLine("xvfb-run is not installed, so the window test did not run (apt-get install xvfb).");
-            return;
-        }
+        if (displays.Plain(output) is not { } display) return;
         Directory.CreateDirectory(folder.Combine("data"));
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [folder.Combine("data/" + name)])) mkfifo.WaitForExit();
 
-        var run = ProgramRun.Start(["--frames", "5", "--size", "270x480"], folder.Path, wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"],
+        var run = ProgramRun.Start(["--frames", "5", "--size", "270x480"], folder.Path, display: display,
             timeout: TimeSpan.FromSeconds(60));
 
         output.WriteLine(run.Errors);
@@ -104,15 +94,10 @@ public sealed class DebugLogRunTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_screenshot_that_cannot_be_saved_exits_2_and_the_log_names_the_run_a_window()
     {
-        if (Tools.Find("xvfb-run") is not { } xvfbRun)
-        {
-            Assert.False(Tools.OnCi, "xvfb-run is missing on CI; install the xvfb package.");
-            output.WriteLine("xvfb-run is not installed, so the window test did not run (apt-get install xvfb).");
-            return;
-        }
+        if (displays.Plain(output) is not { } display) return;
 
         var run = ProgramRun.Start(["--screenshot", "/dev/full", "--frames", "5", "--size", "270x480"], folder.Path,
-            wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"], timeout: TimeSpan.FromSeconds(60));
+            display: display, timeout: TimeSpan.FromSeconds(60));
 
         output.WriteLine(run.Errors);
         Assert.Equal(2, run.ExitCode);

@@ -8,9 +8,11 @@ namespace Linebound.Window.Tests;
 /// in the recording.
 /// </summary>
 [Collection(VirtualDisplay.Name)]
-public sealed class FocusSoundTests(ITestOutputHelper output) : IDisposable
+public sealed class FocusSoundTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
-    private const int Tap = 20, Lost = 240, Gained = Lost + 25 * 60, Resume = Gained + 30, Frames = Resume + 630;
+    // After the resume the countdown runs, then the ball bounces about 140 and 250 frames later: the run ends a little
+    // after the second bounce.
+    private const int Tap = 20, Lost = 240, Gained = Lost + 25 * 60, Resume = Gained + 30, Frames = Resume + 330;
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
@@ -18,12 +20,7 @@ public sealed class FocusSoundTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_ball_is_heard_again_after_25_seconds_away()
     {
-        if (Tools.Find("xvfb-run") is not { } xvfbRun)
-        {
-            Assert.False(Tools.OnCi, "xvfb-run is missing on CI; .ci/run installs it.");
-            output.WriteLine("xvfb-run is not installed, so the focus sound test did not run (apt-get install xvfb).");
-            return;
-        }
+        if (displays.Plain(output) is not { } display) return;
         string wave = folder.Combine("sound.wav");
         string config = folder.Write("alsoft.conf", $"[wave]\nfile = {wave}\n");
         // The ball bounces on the ground, with a sound each time, until a platform is drawn: there is always
@@ -36,7 +33,7 @@ public sealed class FocusSoundTests(ITestOutputHelper output) : IDisposable
             {Resume} tap ResumeButton
             """);
         var run = ProgramRun.Start(["--frames", $"{Frames}", "--input", script, "--size", "540x960"], folder.Path,
-            wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"], timeout: TimeSpan.FromSeconds(180),
+            display: display, timeout: TimeSpan.FromSeconds(180),
             environment: new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = config });
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);

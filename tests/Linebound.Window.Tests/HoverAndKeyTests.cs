@@ -8,7 +8,7 @@ namespace Linebound.Window.Tests;
 /// holds them; a mouse at rest adds nothing.
 /// </summary>
 [Collection(VirtualDisplay.Name)]
-public sealed class HoverAndKeyTests(ITestOutputHelper output) : IDisposable
+public sealed class HoverAndKeyTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
     private const int Width = 540, Height = 960;
     private readonly TempFolder folder = new();
@@ -18,18 +18,16 @@ public sealed class HoverAndKeyTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_hover_and_a_letter_key_reach_the_game_and_its_recording()
     {
-        if (Tools.Find("xvfb-run") is not { } xvfbRun || Tools.Find("xdotool") is null)
-        {
-            Assert.False(Tools.OnCi, "xvfb-run or xdotool is missing on CI; .ci/run installs them.");
-            output.WriteLine("xvfb-run or xdotool is not installed, so the hover test did not run (apt-get install xvfb xdotool).");
-            return;
-        }
-        string driver = WindowDriver.Write(folder, "hover.sh", Width, Height, """
-              xdotool mousemove --window "$window" 100 200 sleep 0.3 mousemove --window "$window" 160 260 sleep 0.5 key a
+        if (displays.Plain(output, "xdotool") is not { } display) return;
+        // The mouse rests for some frames after each move and after the key.
+        var run = WindowDriver.Run(display, folder, Width, Height, [], """
+            xdotool mousemove --window "$window" 100 200
+            wait_frames 20
+            xdotool mousemove --window "$window" 160 260
+            wait_frames 30
+            xdotool key a
+            end_after 20
             """);
-
-        var run = ProgramRun.Start(["--frames", "240", "--size", $"{Width}x{Height}"], folder.Path,
-            wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24", "bash", driver], timeout: TimeSpan.FromSeconds(120));
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);
         Assert.Contains(WindowDriver.Done, run.ErrorLines);

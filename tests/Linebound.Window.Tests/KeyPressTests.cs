@@ -9,7 +9,7 @@ namespace Linebound.Window.Tests;
 /// that nothing else (a focus change, say) did it.
 /// </summary>
 [Collection(VirtualDisplay.Name)]
-public sealed class KeyPressTests(ITestOutputHelper output) : IDisposable
+public sealed class KeyPressTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
     private const int Width = 540, Height = 960;
     private readonly TempFolder folder = new();
@@ -21,15 +21,15 @@ public sealed class KeyPressTests(ITestOutputHelper output) : IDisposable
     [InlineData(false)]
     public void Escape_pressed_and_released_inside_one_frame_pauses_the_game(bool pressEscape)
     {
-        if (!ToolsPresent()) return;
+        if (displays.Plain(output, "xdotool") is not { } display) return;
         var (x, y) = MenuLayout.PlayButtonCentre(folder, Width, Height);
         string key = pressEscape ? "xdotool key Escape" : "true";
 
-        // The driver taps play, gives the game a moment to start, then presses the key.
-        using var snapshot = RunWindow($"""
-              xdotool mousemove --window "$window" {x} {y} click 1
-              sleep 2
-              {key}
+        // The driver taps play, waits until the intro is over and the session in play, then presses the key.
+        using var snapshot = RunWindow(display, $$"""
+            xdotool mousemove --window "$window" {{x}} {{y}} click 1
+            wait_for '"view":"game","game":{"running":true'
+            {{key}}
             """);
         var game = snapshot.RootElement.GetProperty("game");
         Assert.Equal("game", snapshot.RootElement.GetProperty("view").GetString());
@@ -43,36 +43,24 @@ public sealed class KeyPressTests(ITestOutputHelper output) : IDisposable
     [InlineData(false)]
     public void Enter_pressed_and_released_inside_one_frame_starts_play_from_the_menu(bool pressEnter)
     {
-        if (!ToolsPresent()) return;
+        if (displays.Plain(output, "xdotool") is not { } display) return;
         // The pointer only hovers over the window (no press), so the key goes to it as a player's would.
-        using var snapshot = RunWindow($"""
-              xdotool mousemove --window "$window" 20 20
-              {(pressEnter ? "xdotool key Return" : "true")}
+        using var snapshot = RunWindow(display, $"""
+            xdotool mousemove --window "$window" 20 20
+            {(pressEnter ? "xdotool key Return" : "true")}
             """);
         Assert.Equal(pressEnter ? "game" : "menu", snapshot.RootElement.GetProperty("view").GetString());
         Assert.Equal(pressEnter, snapshot.RootElement.GetProperty("game").GetProperty("running").GetBoolean());
     }
 
-    private bool ToolsPresent()
-    {
-        if (Tools.Find("xvfb-run") is not null && Tools.Find("xdotool") is not null) return true;
-        Assert.False(Tools.OnCi, "xvfb-run or xdotool is missing on CI; .ci/run installs them.");
-        output.WriteLine("xvfb-run or xdotool is not installed, so the key test did not run (apt-get install xvfb xdotool).");
-        return false;
-    }
-
     /// <summary>
-    /// Runs the program in a window, long after the steps (15 s): the driver waits until the window is shown at its
-    /// size and the first frames have run, then does the xdotool steps. Returns the snapshot of the last frame.
+    /// Runs the program in a window: the driver waits until the window is shown at its size and the first frames have
+    /// run, does the xdotool steps, then lets the game run on for 1.5 s of frames (the intro takes about 0.6 s) and
+    /// closes the window. Returns the snapshot of the last frame.
     /// </summary>
-    private JsonDocument RunWindow(string steps)
+    private JsonDocument RunWindow(string display, string steps)
     {
-        string driver = WindowDriver.Write(folder, "key.sh", Width, Height, steps);
-        var run = ProgramRun.Start(
-            ["--frames", "900", "--size", $"{Width}x{Height}", "--snapshot", "snapshot.json"],
-            folder.Path,
-            wrapper: [Tools.Find("xvfb-run")!, "-a", "-s", "-screen 0 1280x1024x24", "bash", driver],
-            timeout: TimeSpan.FromSeconds(120));
+        var run = WindowDriver.Run(display, folder, Width, Height, ["--snapshot", "snapshot.json"], steps + "\nend_after 90");
 
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);

@@ -7,7 +7,7 @@ namespace Linebound.Window.Tests;
 /// with a disc-shaped mask cutting a hole of 1.25 world units at (-1, 1.5)) read back pixel by pixel.
 /// </summary>
 [Collection(VirtualDisplay.Name)]
-public sealed class MaskPictureTests(ITestOutputHelper output) : IDisposable
+public sealed class MaskPictureTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
     // 540 × 960 with an orthographic size of 5: 96 pixels per world unit, the origin at (270, 480).
     private const int CentreX = 270 - 96, CentreY = 480 - 144, RadiusPixels = 120;
@@ -20,14 +20,9 @@ public sealed class MaskPictureTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_cover_is_drawn_only_outside_the_mask()
     {
-        if (WindowSmokeTests.FindOnPath("xvfb-run") is not { } xvfbRun)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run is missing on CI; install the xvfb package.");
-            output.WriteLine("xvfb-run is not installed, so the window test did not run (apt-get install xvfb).");
-            return;
-        }
+        if (displays.Plain(output) is not { } display) return;
         var run = ProgramRun.Start(["--render-test", "mask", "--frames", "3", "--screenshot", "mask.png", "--size", "540x960"],
-            folder.Path, wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"]);
+            folder.Path, display: display);
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);
         var shot = PngPicture.Load(folder.Combine("mask.png"));

@@ -8,6 +8,10 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
 {
     private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
 
+    /// <summary>The dotnet host that runs the tests, which also runs the program.</summary>
+    public static string Dotnet { get; } =
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
     public static string ProgramPath { get; } =
         typeof(ProgramRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "LineboundProgram").Value!;
@@ -20,14 +24,14 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
             .ToArray();
 
     /// <summary>
-    /// Runs <c>dotnet linebound.dll ARGS</c>, under <paramref name="wrapper"/> (such as xvfb-run) when given;
-    /// <paramref name="environment"/> sets (or, with null, removes) variables last.
+    /// Runs <c>dotnet linebound.dll ARGS</c>, under <paramref name="wrapper"/> (such as a driver script) when given,
+    /// on the X <paramref name="display"/> when given; <paramref name="environment"/> sets (or, with null, removes)
+    /// variables last. The exit code is the wrapper's, which for a driver script is the program's own.
     /// </summary>
     public static ProgramRun Start(IEnumerable<string> args, string workingDirectory, string[]? wrapper = null, string? programPath = null, TimeSpan? timeout = null,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, string? display = null)
     {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var command = new List<string>(wrapper ?? []) { dotnet, programPath ?? ProgramPath };
+        var command = new List<string>(wrapper ?? []) { Dotnet, programPath ?? ProgramPath };
         command.AddRange(args);
 
         var start = new ProcessStartInfo(command[0])
@@ -42,6 +46,7 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
         // The player's own folder must never be touched by a test, whatever the test forgets to pass.
         start.Environment["LINEBOUND_DATA_DIR"] = Path.Combine(workingDirectory, "data");
         start.Environment.Remove("LINEBOUND_DEBUG");
+        if (display is not null) start.Environment["DISPLAY"] = display;
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) start.Environment.Remove(name);

@@ -9,7 +9,7 @@ namespace Linebound.Window.Tests;
 /// same snapshot, byte for byte.
 /// </summary>
 [Collection(VirtualDisplay.Name)]
-public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
+public sealed class ReplayTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
     private const string Script = """
         5 tap PlayButton
@@ -28,23 +28,15 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private string[]? Xvfb(params string[] more)
-    {
-        if (Tools.Find("xvfb-run") is { } xvfbRun && more.All(tool => Tools.Find(tool) is not null))
-            return [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"];
-        Assert.False(Tools.OnCi, "xvfb-run or xdotool is missing on CI; .ci/run installs them.");
-        output.WriteLine("xvfb-run or xdotool is not installed, so this window test did not run (apt-get install xvfb xdotool).");
-        return null;
-    }
-
     [Fact]
     public void A_scripted_window_run_replayed_headless_ends_in_the_same_snapshot()
     {
-        if (Xvfb() is not { } xvfb) return;
+        if (displays.Plain(output) is not { } display) return;
         folder.Write("input.txt", Script);
 
-        var window = ProgramRun.Start(["--frames", "420", "--size", "540x960", "--input", "input.txt", "--record", "run.rec", "--snapshot", "window.json"],
-            folder.Path, wrapper: xvfb, timeout: TimeSpan.FromSeconds(120));
+        // A little past the script's last event.
+        var window = ProgramRun.Start(["--frames", "330", "--size", "540x960", "--input", "input.txt", "--record", "run.rec", "--snapshot", "window.json"],
+            folder.Path, timeout: TimeSpan.FromSeconds(120), display: display);
         output.WriteLine(window.Errors);
         Assert.Equal(0, window.ExitCode);
 
@@ -60,18 +52,18 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_window_replay_of_a_session_record_leaves_the_data_folder_byte_for_byte_as_it_was()
     {
-        if (Xvfb() is not { } xvfb) return;
+        if (displays.Plain(output) is not { } display) return;
         folder.Write("input.txt", Script);
         // Four older runs: with this one the folder is full, so one more record would prune the oldest.
         string sessions = Directory.CreateDirectory(folder.Combine("data/sessions")).FullName;
         for (int i = 1; i <= 4; i++) File.WriteAllText(Path.Combine(sessions, $"session-2020010{i}-000000000-1.rec"), "old");
-        var played = ProgramRun.Start(["--frames", "200", "--size", "540x960", "--input", "input.txt"], folder.Path, wrapper: xvfb,
-            timeout: TimeSpan.FromSeconds(120));
+        var played = ProgramRun.Start(["--frames", "200", "--size", "540x960", "--input", "input.txt"], folder.Path,
+            timeout: TimeSpan.FromSeconds(120), display: display);
         Assert.Equal(0, played.ExitCode);
         string record = Assert.Single(Directory.GetFiles(sessions, "session-*-*-*.rec"), path => !path.Contains("-000000000-1.rec"));
         var before = FolderContents(folder.Combine("data"));
 
-        var replay = ProgramRun.Start(["--replay", record, "--frames", "120"], folder.Path, wrapper: xvfb, timeout: TimeSpan.FromSeconds(120));
+        var replay = ProgramRun.Start(["--replay", record, "--frames", "120"], folder.Path, timeout: TimeSpan.FromSeconds(120), display: display);
         output.WriteLine(replay.Errors);
 
         Assert.Equal(0, replay.ExitCode);
@@ -90,18 +82,19 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_run_played_by_hand_in_the_window_replays_headless_to_the_same_snapshot()
     {
-        if (Xvfb("xdotool") is not { } xvfb) return;
-        // A real mouse: a tap on the play button, then two slow drags, each move its own X event.
-        string driver = WindowDriver.Write(folder, "play.sh", 540, 960, """
-              xdotool mousemove --window "$window" 270 640 mousedown 1 mouseup 1 sleep 1.2 \
-                mousemove --window "$window" 150 800 mousedown 1 sleep 0.05 mousemove --window "$window" 230 797 sleep 0.05 \
-                mousemove --window "$window" 310 803 sleep 0.05 mousemove --window "$window" 391 801 sleep 0.05 mouseup 1 sleep 0.6 \
-                mousemove --window "$window" 100 740 mousedown 1 sleep 0.05 mousemove --window "$window" 260 744 sleep 0.05 \
-                mousemove --window "$window" 415 751 mouseup 1
+        if (displays.Plain(output, "xdotool") is not { } display) return;
+        // A real mouse: a tap on the play button, then, once the session is in play, two slow drags, each move its
+        // own X event, half a second of frames apart; then the game runs on for a second before the window is closed.
+        var window = WindowDriver.Run(display, folder, 540, 960, ["--snapshot", "window.json"], """
+            xdotool mousemove --window "$window" 270 640 mousedown 1 mouseup 1
+            wait_for '"view":"game","game":{"running":true'
+            xdotool mousemove --window "$window" 150 800 mousedown 1 sleep 0.05 mousemove --window "$window" 230 797 sleep 0.05 \
+              mousemove --window "$window" 310 803 sleep 0.05 mousemove --window "$window" 391 801 sleep 0.05 mouseup 1
+            wait_frames 36
+            xdotool mousemove --window "$window" 100 740 mousedown 1 sleep 0.05 mousemove --window "$window" 260 744 sleep 0.05 \
+              mousemove --window "$window" 415 751 mouseup 1
+            end_after 60
             """);
-
-        var window = ProgramRun.Start(["--frames", "420", "--size", "540x960", "--snapshot", "window.json"],
-            folder.Path, wrapper: [.. xvfb, "bash", driver], timeout: TimeSpan.FromSeconds(120));
         output.WriteLine(window.Errors);
         Assert.Equal(0, window.ExitCode);
         Assert.Contains(WindowDriver.Done, window.ErrorLines);

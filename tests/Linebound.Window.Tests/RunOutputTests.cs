@@ -84,7 +84,7 @@ public sealed class RunOutputTests(Xunit.Abstractions.ITestOutputHelper output) 
     {
         // A shell without job control starts its background commands with SIGINT ignored, and the program
         // inherits that, as it should: such a run is not for Ctrl+C. The signal then cannot be tried here.
-        if (IgnoredByThisProcess(signal))
+        if (Tools.IgnoredByThisProcess(signal))
         {
             output.WriteLine($"Signal {signal} is ignored by this test run (started in the background), so the program would ignore it too; not tried.");
             return;
@@ -132,13 +132,4 @@ public sealed class RunOutputTests(Xunit.Abstractions.ITestOutputHelper output) 
 
     [DllImport("libc", SetLastError = true)]
     private static extern int link(string existing, string created);
-
-    /// <summary>Whether this process ignores the signal, from the SigIgn mask in /proc/self/status.</summary>
-    private static bool IgnoredByThisProcess(int signal)
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
-                return (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
-        return false;
-    }
 }

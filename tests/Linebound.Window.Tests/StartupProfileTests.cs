@@ -7,7 +7,7 @@ namespace Linebound.Window.Tests;
 /// first frames look the same whether the start had one, had none, or had a damaged one.
 /// </summary>
 [Collection(VirtualDisplay.Name)]
-public sealed class StartupProfileTests(ITestOutputHelper output) : IDisposable
+public sealed class StartupProfileTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder folder = new();
 
@@ -16,18 +16,13 @@ public sealed class StartupProfileTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Starts_with_no_profile_with_the_last_ones_and_with_a_damaged_one_draw_the_same_menu()
     {
-        if (Tools.Find("xvfb-run") is not { } xvfbRun)
-        {
-            Assert.False(Tools.OnCi, "xvfb-run is missing on CI; .ci/run installs it.");
-            output.WriteLine("xvfb-run is not installed, so the start-up profile test did not run (apt-get install xvfb).");
-            return;
-        }
+        if (displays.Plain(output) is not { } display) return;
         string profile = folder.Combine("data/startup.jitprofile");
         PngPicture Start(string shot)
         {
             // Frame 2 is the menu's first: the main scene opens in frame 1.
             var run = ProgramRun.Start(["--frames", "2", "--size", "540x960", "--screenshot", shot], folder.Path,
-                wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"]);
+                display: display);
             output.WriteLine(run.Errors);
             Assert.Equal(0, run.ExitCode);
             Assert.DoesNotContain(run.ErrorLines, line => line.StartsWith("linebound:", StringComparison.Ordinal));

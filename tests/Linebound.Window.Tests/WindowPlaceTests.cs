@@ -7,7 +7,7 @@ namespace Linebound.Window.Tests;
 /// A player's window comes back where it was and as large as it was closed, and a place off every screen is not used.
 /// </summary>
 [Collection(VirtualDisplay.Name)]
-public sealed class WindowPlaceTests(ITestOutputHelper output) : IDisposable
+public sealed class WindowPlaceTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder folder = new();
 
@@ -16,19 +16,14 @@ public sealed class WindowPlaceTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_remembered_size_is_restored_and_remembered_again_and_a_place_off_screen_is_dropped()
     {
-        if (Tools.Find("xvfb-run") is not { } xvfbRun)
-        {
-            Assert.False(Tools.OnCi, "xvfb-run is missing on CI; .ci/run installs it.");
-            output.WriteLine("xvfb-run is not installed, so the window place test did not run (apt-get install xvfb).");
-            return;
-        }
+        if (displays.Desktop(output) is not { } display) return;
         Directory.CreateDirectory(folder.Combine("data"));
         folder.Write("data/preferences.json",
             """{ "windowX": 50000, "windowY": 40, "windowWidth": 400, "windowHeight": 700, "windowFullScreen": 0 }""");
 
         // No --size: this is a player's window. The 1280 × 1024 screen has room for the remembered size.
         var run = ProgramRun.Start(["--frames", "20", "--snapshot", "snapshot.json"], folder.Path,
-            wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"], timeout: TimeSpan.FromSeconds(120));
+            timeout: TimeSpan.FromSeconds(120), display: display);
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);
 
@@ -46,38 +41,19 @@ public sealed class WindowPlaceTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Five_starts_in_a_row_under_a_window_manager_leave_the_window_where_it_was()
     {
-        if (Tools.Find("xvfb-run") is not { } xvfbRun || Tools.Find("openbox") is null)
-        {
-            Assert.False(Tools.OnCi, "xvfb-run or openbox is missing on CI; .ci/run installs them.");
-            output.WriteLine("xvfb-run or openbox is not installed, so the window place test did not run (apt-get install xvfb openbox).");
-            return;
-        }
+        if (displays.Managed(output) is not { } display) return;
         const int X = 300, Y = 40;
         Directory.CreateDirectory(folder.Combine("data"));
         folder.Write("data/preferences.json",
             $$"""{ "windowX": {{X}}, "windowY": {{Y}}, "windowWidth": 400, "windowHeight": 700, "windowFullScreen": 0 }""");
         // A window manager frames the window (a title bar, borders); the game starts five times under the same one,
-        // and the place it keeps is copied after each.
-        string starts = folder.Write("starts.sh", """
-            openbox --startup "touch $PWD/wm-ready" &
-            wm=$!
-            for i in $(seq 1 200); do [ -e wm-ready ] && break; sleep 0.05; done
-            for i in 1 2 3 4 5; do
-              "$@" || { kill "$wm"; exit 1; }
-              cp data/preferences.json "place-$i.json"
-            done
-            kill "$wm"
-            """);
-
-        var run = ProgramRun.Start(["--frames", "60"], folder.Path,
-            wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24", "bash", starts], timeout: TimeSpan.FromSeconds(180));
-        output.WriteLine(run.Errors);
-        Assert.Equal(0, run.ExitCode);
-        Assert.True(File.Exists(folder.Combine("wm-ready")), "openbox did not start.");
-
+        // and the place it keeps is read after each.
         for (int i = 1; i <= 5; i++)
         {
-            using var saved = JsonDocument.Parse(File.ReadAllText(folder.Combine($"place-{i}.json")));
+            var run = ProgramRun.Start(["--frames", "60"], folder.Path, timeout: TimeSpan.FromSeconds(120), display: display);
+            output.WriteLine(run.Errors);
+            Assert.Equal(0, run.ExitCode);
+            using var saved = JsonDocument.Parse(File.ReadAllText(folder.Combine("data/preferences.json")));
             var prefs = saved.RootElement;
             var place = (prefs.GetProperty("windowX").GetInt32(), prefs.GetProperty("windowY").GetInt32(),
                 prefs.GetProperty("windowWidth").GetInt32(), prefs.GetProperty("windowHeight").GetInt32());

@@ -5,7 +5,7 @@ namespace Linebound.Window.Tests;
 
 /// <summary>The real program in a real window under a virtual display: it draws frames, takes input and exits cleanly.</summary>
 [Collection(VirtualDisplay.Name)]
-public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
+public sealed class WindowSmokeTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder folder = new();
 
@@ -14,12 +14,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_window_draws_a_scripted_run_and_saves_its_last_frame()
     {
-        if (FindOnPath("xvfb-run") is not { } xvfbRun)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run is missing on CI; install the xvfb package.");
-            output.WriteLine("xvfb-run is not installed, so the window test did not run (apt-get install xvfb).");
-            return;
-        }
+        if (displays.Plain(output) is not { } display) return;
         string script = folder.Write("input.txt", """
             # press the menu's play button (skipped with a warning if the menu has none), tap a name that
             # is nowhere, then, once the play button's intro has opened the game, drag across the view
@@ -33,7 +28,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         var run = ProgramRun.Start(
             ["--frames", "130", "--screenshot", "shot.png", "--input", script, "--snapshot", "snapshot.json", "--size", "540x960"],
             folder.Path,
-            wrapper: [xvfbRun, "-a", "-s", "-screen 0 1280x1024x24"]);
+            display: display);
 
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);
@@ -47,15 +42,5 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         using var snapshot = JsonDocument.Parse(File.ReadAllText(folder.Combine("snapshot.json")));
         Assert.Equal(130, snapshot.RootElement.GetProperty("frame").GetInt32());
         Assert.NotEqual(0, snapshot.RootElement.GetProperty("scene").GetArrayLength());
-    }
-
-    internal static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            string candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }

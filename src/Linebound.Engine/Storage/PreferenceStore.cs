@@ -47,6 +47,9 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    /// <summary>How many documents the commits have handed to the writer, so a test can tell that one handed none.</summary>
+    internal int Handovers { get; private set; }
+
     /// <summary>
     /// The file this store was opened on, even if it could not be used (see <see cref="IsPersistent"/>);
     /// null for a store made by <see cref="InMemory"/>.
@@ -192,6 +195,7 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
             if (!_dirty || _writer is null || _disposed) return;
             if (_failing && !evenWhileFailing && _clock.GetUtcNow() < _retryAt) return;
             _dirty = false;
+            Handovers++;
             _writer.Submit(PreferenceDocument.Serialize(_values));
         }
     }

@@ -23,18 +23,23 @@ public sealed class PreferenceWriteBatchingTests : IDisposable
     public void Changes_wait_for_the_commit_and_a_frame_of_them_is_one_write()
     {
         using var store = Open();
+        _files.CloseGate();
         for (int gem = 1; gem <= 50; gem++) store.SetInt("gems", gem);
         store.SetString("skin", "sky");
         store.DeleteKey("never-set");
-        Thread.Sleep(50);
-        Assert.Empty(_files.Written);
+        Assert.Equal(0, store.Handovers);
 
+        // The commit hands the frame's changes to the writer as one document, which waits at the gate: nothing reaches
+        // the disk before it opens, and then that document alone.
         store.Commit();
-        store.Flush();
-
-        var document = Assert.Single(_files.Written);
+        _files.WaitUntilBegun(1);
+        var document = Assert.Single(_files.Begun);
         Assert.Contains("\"gems\": 50", document);
         Assert.Contains("\"skin\": \"sky\"", document);
+        Assert.Empty(_files.Written);
+        _files.OpenGate();
+        store.Flush();
+        Assert.Equal(document, Assert.Single(_files.Written));
 
         store.Commit();
         store.SetInt("gems", 50);
@@ -43,19 +48,24 @@ public sealed class PreferenceWriteBatchingTests : IDisposable
     }
 
     [Fact]
-    public void A_commit_returns_before_a_slow_disk_is_done_and_later_changes_are_coalesced()
+    public void A_commit_returns_before_a_stalled_disk_is_done_and_later_changes_are_coalesced()
     {
-        _files.WriteDelay = TimeSpan.FromMilliseconds(200);
         using var store = Open();
+        _files.CloseGate();
 
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int frame = 1; frame <= 5; frame++)
         {
             store.SetInt("frame", frame);
             store.Commit();
         }
-        Assert.True(clock.ElapsedMilliseconds < 100, $"five commits took {clock.ElapsedMilliseconds} ms");
+        // Five frames committed while the first write still waits at the gate: none of them waited for the disk, and
+        // nothing was written before the gate opened.
+        _files.WaitUntilBegun(1);
+        Assert.Equal(1, _files.Waiting);
+        Assert.Equal(5, store.Handovers);
+        Assert.Empty(_files.Written);
 
+        _files.OpenGate();
         store.Flush();
         // The other frames came in while the first was (or was about to be) written; only the newest of them is.
         Assert.InRange(_files.Written.Count, 1, 2);
@@ -73,9 +83,10 @@ public sealed class PreferenceWriteBatchingTests : IDisposable
         WaitFor(() => _files.Written.Count == 1);
         Assert.Contains("\"frames\": 1", _files.Written[0]);
 
+        // A frame that changed nothing hands nothing to the writer.
         writer.Writing = false;
         runtime.Step(FrameInput.None);
-        Thread.Sleep(50);
+        Assert.Equal(1, store.Handovers);
         Assert.Single(_files.Written);
 
         // A slow disk: the pause must still wait for it, since a paused game may be closed without another frame.
@@ -137,11 +148,12 @@ public sealed class PreferenceWriteBatchingTests : IDisposable
         _files.WriteFault = null;
         _clock.Now += PreferenceStore.RetryDelay - TimeSpan.FromTicks(1);
         store.Commit();
-        Thread.Sleep(50);
+        Assert.Equal(1, store.Handovers);
         Assert.Empty(_files.Written);
 
         _clock.Now += TimeSpan.FromTicks(1);
         store.Commit();
+        Assert.Equal(2, store.Handovers);
         WaitFor(() => _files.Written.Count == 1);
         Assert.Contains("\"best\": 155", OnDisk);
     }
