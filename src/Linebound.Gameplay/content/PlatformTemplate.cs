@@ -1,6 +1,6 @@
+using Linebound.Engine.Core;
 using Linebound.Engine.Physics;
 using Linebound.Engine.Rendering;
-using Linebound.Engine.Hosting;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Session;

@@ -1,6 +1,6 @@
 using Linebound.CommandLine;
 using Linebound.Diagnostics;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Shell;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Linebound.Engine.Animation;
 using Linebound.Engine.Audio;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.UI;
 using static Linebound.Gameplay.Content.UiFactory;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Linebound.Engine.Audio;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
 using Linebound.Gameplay.Shell;

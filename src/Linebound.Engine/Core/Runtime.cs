@@ -10,7 +10,7 @@ using Linebound.Engine.Storage;
 using Linebound.Engine.Timing;
 using Linebound.Engine.UI;
 
-namespace Linebound.Engine.Hosting;
+namespace Linebound.Engine.Core;
 
 /// <summary>
 /// One running game: the scene, its clocks and services, and the frame. Hosts call <see cref="Step"/> once

@@ -1,4 +1,4 @@
-namespace Linebound.Engine.Hosting;
+namespace Linebound.Engine.Core;
 
 /// <summary>
 /// Work handed to the frame thread from anywhere (a platform's completion, a pool thread): the runtime runs it

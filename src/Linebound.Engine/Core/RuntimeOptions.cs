@@ -2,7 +2,7 @@ using Linebound.Engine.Audio;
 using Linebound.Engine.Social;
 using Linebound.Engine.Storage;
 
-namespace Linebound.Engine.Hosting;
+namespace Linebound.Engine.Core;
 
 /// <summary>How a host sets up the engine.</summary>
 public sealed record RuntimeOptions
