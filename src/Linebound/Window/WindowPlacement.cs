@@ -1,6 +1,6 @@
 using Linebound.Engine.Storage;
 
-namespace Linebound.Engine.Hosting;
+namespace Linebound.Window;
 
 /// <summary>A screen's area on the desktop, in pixels.</summary>
 public readonly record struct ScreenArea(int X, int Y, int Width, int Height);

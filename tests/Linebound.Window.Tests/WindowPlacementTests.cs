@@ -1,8 +1,6 @@
-using Linebound.Engine.Hosting;
 using Linebound.Engine.Storage;
-using Linebound.Engine.Tests.Storage;
 
-namespace Linebound.Engine.Tests.Hosting;
+namespace Linebound.Window.Tests;
 
 /// <summary>The window's remembered place: what of it is used at start, and that it survives the preference file.</summary>
 public sealed class WindowPlacementTests : IDisposable
