@@ -1,5 +1,6 @@
 using Linebound.Engine.Core;
 using Linebound.Engine.Resources;
+using Linebound.Gameplay.Levels.Modes;
 
 namespace Linebound.Gameplay.Content;
 

@@ -4,7 +4,6 @@ using Linebound.Engine.Core;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Levels.Modes;
 using Linebound.Gameplay.Shell;
 using Linebound.Gameplay.Shop;

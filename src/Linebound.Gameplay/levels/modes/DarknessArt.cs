@@ -1,7 +1,8 @@
 using System.Numerics;
 using Linebound.Engine.Rendering;
+using Linebound.Gameplay.Content;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Levels.Modes;
 
 /// <summary>The pictures of the darkness mode: the hole the mask cuts and the soft rim drawn over its edge.</summary>
 public static class DarknessArt

@@ -2,9 +2,8 @@ using Linebound.Engine.Core;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Levels.Modes;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Levels.Modes;
 
 /// <summary>The portals mode: an add-on with a left and a right strip, pictures only (the crossing is done in code).</summary>
 public static class PortalsTemplate

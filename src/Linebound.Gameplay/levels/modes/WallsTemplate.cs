@@ -4,9 +4,8 @@ using Linebound.Engine.Physics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Levels.Modes;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Levels.Modes;
 
 /// <summary>Level 1's side walls: an add-on with a left and a right wall, each a tinted sprite and a bouncy box.</summary>
 public static class WallsTemplate

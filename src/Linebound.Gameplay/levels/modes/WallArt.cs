@@ -1,7 +1,8 @@
 using System.Numerics;
 using Linebound.Engine.Rendering;
+using Linebound.Gameplay.Content;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Levels.Modes;
 
 /// <summary>
 /// The pictures of the side walls and the breaking-wall pieces: white shapes the renderers tint. Each is

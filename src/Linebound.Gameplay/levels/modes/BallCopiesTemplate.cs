@@ -1,8 +1,7 @@
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Levels.Modes;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Levels.Modes;
 
 /// <summary>The ball copies mode: an empty add-on that builds its lattice of copies when created.</summary>
 public static class BallCopiesTemplate

@@ -3,9 +3,9 @@ using Linebound.Engine.Physics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Levels.Modes;
+using Linebound.Gameplay.Content;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Levels.Modes;
 
 /// <summary>The breaking walls of levels 2 and 3, and the piece they build their columns from.</summary>
 public static class BreakingWallsTemplate

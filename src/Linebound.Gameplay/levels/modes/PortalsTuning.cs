@@ -1,7 +1,7 @@
 using Linebound.Engine.Rendering;
 using Linebound.Gameplay.Shell;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Levels.Modes;
 
 /// <summary>How the portals of the portals mode look and time their entry and exit.</summary>
 public static class PortalsTuning

@@ -1,7 +1,7 @@
 using Linebound.Engine.Rendering;
 using Linebound.Gameplay.Shell;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Levels.Modes;
 
 /// <summary>How the side walls of level 1 and the breaking walls of levels 2 and 3 look and behave.</summary>
 public static class WallsTuning

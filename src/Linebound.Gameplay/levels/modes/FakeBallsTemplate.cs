@@ -2,9 +2,8 @@ using Linebound.Engine.Core;
 using Linebound.Engine.Physics;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Levels.Modes;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Levels.Modes;
 
 /// <summary>The fake balls mode (an empty add-on that fills itself with copies of the ball) and the physics layer its copies fly on.</summary>
 public static class FakeBallsTemplate

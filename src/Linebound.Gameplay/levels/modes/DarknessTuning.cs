@@ -1,7 +1,7 @@
 using Linebound.Engine.Rendering;
 using Linebound.Gameplay.Shell;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Levels.Modes;
 
 /// <summary>How the darkness mode and the one-shot focus cover look.</summary>
 public static class DarknessTuning
