@@ -1,4 +1,5 @@
 using Linebound.Engine.Rendering;
+using Linebound.Gameplay.Levels;
 
 namespace Linebound.Gameplay.Content;
 

@@ -1,6 +1,7 @@
 using Linebound.Engine.Core;
 using Linebound.Engine.Resources;
 using Linebound.Gameplay.Levels.Modes;
+using Linebound.Gameplay.Levels;
 
 namespace Linebound.Gameplay.Content;
 

@@ -3,6 +3,7 @@ using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
+using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Shell;
 using Linebound.Gameplay.Shop;
 using static Linebound.Gameplay.Content.UiFactory;

@@ -4,6 +4,7 @@ using Linebound.Engine.Core;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
+using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Shop;
 using Linebound.Gameplay.UI;
 using static Linebound.Gameplay.Content.UiFactory;

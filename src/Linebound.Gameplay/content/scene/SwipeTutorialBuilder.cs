@@ -1,6 +1,7 @@
 using Linebound.Engine.Core;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
+using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Session;
 
 namespace Linebound.Gameplay.Content;

@@ -1,4 +1,5 @@
-namespace Linebound.Gameplay.Content;
+
+namespace Linebound.Gameplay.Levels;
 
 /// <summary>How the line that explains a new mode sits under the level start banner.</summary>
 public static class CaptionTuning

@@ -5,9 +5,9 @@ using Linebound.Engine.Physics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Levels;
+using Linebound.Gameplay.Content;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Levels;
 
 /// <summary>
 /// The gem rooms sent up after each level, registered in the folder "GemRooms". A layout gives each gem as

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Linebound.Engine.Core;
 using Linebound.Engine.UI;
-using Linebound.Gameplay.Levels;
+using Linebound.Gameplay.Content;
 using static Linebound.Gameplay.Content.UiFactory;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Levels;
 
 /// <summary>The line that explains a new mode: inside the level start banner, just below its goal, one line wide.</summary>
 public static class ModeCaptionBuilder

@@ -4,11 +4,11 @@ using Linebound.Engine.Core;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
-using Linebound.Gameplay.Levels;
+using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Session;
 using static Linebound.Gameplay.Content.UiFactory;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Levels;
 
 /// <summary>
 /// The finish line, resting in the world container until the level loop queues it, and the in-play gem

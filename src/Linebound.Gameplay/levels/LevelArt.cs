@@ -1,8 +1,9 @@
 using System.Numerics;
 using Linebound.Engine.Rendering;
+using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Shell;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Levels;
 
 /// <summary>The pictures of the level objects: the gem, the finish line's band, a confetti piece and the swipe hint's finger.</summary>
 public static class LevelArt

@@ -3,10 +3,10 @@ using Linebound.Engine.Core;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Levels;
+using Linebound.Gameplay.Content;
 using static Linebound.Gameplay.Content.UiFactory;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Levels;
 
 /// <summary>
 /// What the level loop works with: the finish line (built with the gems), the two confetti bursts in the world
