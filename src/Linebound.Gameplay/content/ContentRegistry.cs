@@ -2,6 +2,7 @@ using Linebound.Engine.Core;
 using Linebound.Engine.Resources;
 using Linebound.Gameplay.Levels.Modes;
 using Linebound.Gameplay.Levels;
+using Linebound.Gameplay.Session;
 
 namespace Linebound.Gameplay.Content;
 

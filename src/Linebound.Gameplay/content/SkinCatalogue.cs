@@ -3,6 +3,7 @@ using System.Text.Json;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Storage;
+using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shop;
 
 namespace Linebound.Gameplay.Content;

@@ -6,7 +6,6 @@ using Linebound.Engine.Rendering;
 using Linebound.Engine.Storage;
 using Linebound.Gameplay.Backgrounds;
 using Linebound.Gameplay.Content;
-using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shell;
 using static Linebound.Gameplay.Tests.Background.ViewCoverage;
 

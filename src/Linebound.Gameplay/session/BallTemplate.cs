@@ -3,9 +3,9 @@ using Linebound.Engine.Physics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Content;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Session;
 
 /// <summary>
 /// The player's ball: a dynamic body with a circle collider, a sprite in the worn skin, a trail and the

@@ -1,10 +1,10 @@
 using Linebound.Engine.Core;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
+using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Levels;
-using Linebound.Gameplay.Session;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Session;
 
 /// <summary>
 /// The swipe hint: a resting object with the finger and the line it draws under it, in world space over the play

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Linebound.Engine.Rendering;
+using Linebound.Gameplay.Content;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Session;
 
 /// <summary>
 /// Paints ball skins: a pattern in two colours on a disc, then one light from the top left (a soft shade

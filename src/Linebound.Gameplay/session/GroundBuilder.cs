@@ -4,9 +4,9 @@ using Linebound.Engine.Core;
 using Linebound.Engine.Physics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Content;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Session;
 
 /// <summary>The ground platform in the world container: slab, collider and the trampoline pad.</summary>
 public static class GroundBuilder

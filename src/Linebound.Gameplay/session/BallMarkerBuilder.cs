@@ -1,9 +1,9 @@
 using Linebound.Engine.Core;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Content;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Session;
 
 /// <summary>The marker of a ball above the view, under the session controller's object so it lives with the game view.</summary>
 public static class BallMarkerBuilder

@@ -1,10 +1,10 @@
 using Linebound.Engine.Audio;
 using Linebound.Engine.Core;
 using Linebound.Engine.Scene;
+using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Levels;
-using Linebound.Gameplay.Session;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Session;
 
 /// <summary>
 /// The session controller's object with the level loop, the world container (with the ground), the modes

@@ -3,9 +3,9 @@ using Linebound.Engine.Physics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Content;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Session;
 
 /// <summary>A drawn platform: a capsule collider laid along x, a bar and two half-disc caps.</summary>
 public static class PlatformTemplate
