@@ -3,6 +3,7 @@ using Linebound.Engine.Resources;
 using Linebound.Gameplay.Levels.Modes;
 using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Shop;
 
 namespace Linebound.Gameplay.Content;
 

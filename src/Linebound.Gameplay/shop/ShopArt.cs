@@ -1,7 +1,8 @@
 using System.Numerics;
 using Linebound.Engine.Rendering;
+using Linebound.Gameplay.Content;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Shop;
 
 /// <summary>The shop's own icons, white so their buttons can tint them: a close cross and a "more below" chevron.</summary>
 public static class ShopArt

@@ -3,10 +3,10 @@ using System.Text.Json;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Storage;
+using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Session;
-using Linebound.Gameplay.Shop;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Shop;
 
 /// <summary>
 /// Reads the ball skins, one JSON file each, from the game's "Balls" folder and registers them as

@@ -3,12 +3,12 @@ using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
+using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Shell;
-using Linebound.Gameplay.Shop;
 using static Linebound.Gameplay.Content.UiFactory;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Shop;
 
 /// <summary>
 /// One tile of the shop's list: a rounded plate hanging from the list's top, the shining ball on the left,

@@ -4,12 +4,12 @@ using Linebound.Engine.Core;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
+using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Levels;
-using Linebound.Gameplay.Shop;
 using Linebound.Gameplay.UI;
 using static Linebound.Gameplay.Content.UiFactory;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Shop;
 
 /// <summary>
 /// The shop screen, resting inactive over the menu until its button opens it: an opaque screen that takes

@@ -2,7 +2,7 @@ using System.Numerics;
 using Linebound.Engine.Rendering;
 using Linebound.Gameplay.Shell;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Shop;
 
 /// <summary>How the shop screen is laid out and coloured, in the menu's 281.25 × 500 design area.</summary>
 public static class ShopTuning
