@@ -1,5 +1,6 @@
 using Linebound.Engine.Rendering;
 using Linebound.Gameplay.Levels;
+using Linebound.Gameplay.Services;
 using Linebound.Gameplay.Shop;
 
 namespace Linebound.Gameplay.Content;

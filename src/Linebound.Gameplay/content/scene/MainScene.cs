@@ -4,6 +4,7 @@ using Linebound.Engine.Core;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
 using Linebound.Gameplay.Levels;
+using Linebound.Gameplay.Services;
 using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shell;
 using Linebound.Gameplay.Shop;

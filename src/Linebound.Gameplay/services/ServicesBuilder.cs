@@ -3,11 +3,11 @@ using Linebound.Engine.Core;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
-using Linebound.Gameplay.Services;
+using Linebound.Gameplay.Content;
 using Linebound.Gameplay.UI;
 using static Linebound.Gameplay.Content.UiFactory;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Services;
 
 /// <summary>
 /// The game services in the scene: the games button in the menu's row, its panel over the row with the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Linebound.Engine.Rendering;
+using Linebound.Gameplay.Content;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Services;
 
 /// <summary>The game services' pictures: the menu's podium icon, the lock of an achievement not yet earned, the toast's star. White, tinted where used.</summary>
 public static class ServicesArt
