@@ -2,6 +2,7 @@ using Linebound.Engine.Rendering;
 using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Services;
 using Linebound.Gameplay.Shop;
+using Linebound.Gameplay.UI;
 
 namespace Linebound.Gameplay.Content;
 

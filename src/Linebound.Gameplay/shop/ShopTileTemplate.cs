@@ -6,6 +6,7 @@ using Linebound.Engine.UI;
 using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Shell;
+using Linebound.Gameplay.UI;
 using static Linebound.Gameplay.Content.UiFactory;
 
 namespace Linebound.Gameplay.Shop;

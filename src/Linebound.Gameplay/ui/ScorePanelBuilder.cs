@@ -3,10 +3,10 @@ using Linebound.Engine.Core;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
-using Linebound.Gameplay.UI;
+using Linebound.Gameplay.Content;
 using static Linebound.Gameplay.Content.UiFactory;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.UI;
 
 /// <summary>
 /// The score panel of the pause menu and the result screen: this run's height over the best one (smaller),

@@ -5,11 +5,11 @@ using Linebound.Engine.Core;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
+using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Session;
-using Linebound.Gameplay.UI;
 using static Linebound.Gameplay.Content.UiFactory;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.UI;
 
 /// <summary>
 /// The menu view, laid out in a design area of 281.25 × 500 units that always fits the window: the title,

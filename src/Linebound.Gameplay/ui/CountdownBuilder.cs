@@ -3,10 +3,10 @@ using Linebound.Engine.Animation;
 using Linebound.Engine.Audio;
 using Linebound.Engine.Core;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.UI;
+using Linebound.Gameplay.Content;
 using static Linebound.Gameplay.Content.UiFactory;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.UI;
 
 /// <summary>The countdown before a continue: two big labels that take turns, each popping in and fading out.</summary>
 public static class CountdownBuilder

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Linebound.Engine.Rendering;
+using Linebound.Gameplay.Content;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.UI;
 
 /// <summary>
 /// The menu's pictures: the play button's face and the white icons of the row of buttons. Icons are white

@@ -3,10 +3,9 @@ using Linebound.Engine.Core;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shell;
-using Linebound.Gameplay.UI;
 using static Linebound.Gameplay.Content.UiFactory;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.UI;
 
 /// <summary>
 /// The game view's interface, built part by part and wired onto the session controller. Like the menu, it is

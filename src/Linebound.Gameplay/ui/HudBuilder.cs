@@ -2,11 +2,11 @@ using System.Numerics;
 using Linebound.Engine.Core;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
+using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Session;
-using Linebound.Gameplay.UI;
 using static Linebound.Gameplay.Content.UiFactory;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.UI;
 
 /// <summary>The in-play overlay: the height display and the pause button.</summary>
 public static class HudBuilder

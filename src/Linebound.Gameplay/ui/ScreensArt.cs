@@ -1,7 +1,8 @@
 using System.Numerics;
 using Linebound.Engine.Rendering;
+using Linebound.Gameplay.Content;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.UI;
 
 /// <summary>The icons of the pause menu, the exit confirmation and the result screen: white shapes, tinted where they are used.</summary>
 public static class ScreensArt

@@ -2,11 +2,11 @@ using System.Numerics;
 using Linebound.Engine.Core;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
+using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Shell;
-using Linebound.Gameplay.UI;
 using static Linebound.Gameplay.Content.UiFactory;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.UI;
 
 /// <summary>
 /// The pause menu over the play screen: its title, the score panel, resume, and the way out through the exit

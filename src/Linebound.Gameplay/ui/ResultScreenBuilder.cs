@@ -1,12 +1,12 @@
 using System.Numerics;
 using Linebound.Engine.Core;
 using Linebound.Engine.Scene;
+using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Shell;
-using Linebound.Gameplay.UI;
 using static Linebound.Gameplay.Content.UiFactory;
-using static Linebound.Gameplay.Content.PauseMenuBuilder;
+using static Linebound.Gameplay.UI.PauseMenuBuilder;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.UI;
 
 /// <summary>
 /// The result screen: the score panel, the one continue or, in its place, play again, the way back to the menu,
