@@ -1,7 +1,7 @@
 using Linebound.Engine.Core;
-using Linebound.Gameplay.Backgrounds;
+using Linebound.Gameplay.Content;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Backgrounds;
 
 /// <summary><c>--triangle-field</c>: a scene with the triangle field alone, scrolling, to look at it.</summary>
 public static class TriangleFieldScene

@@ -1,9 +1,9 @@
 using Linebound.Engine.Core;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Backgrounds;
+using Linebound.Gameplay.Content;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Backgrounds;
 
 /// <summary>The backdrop behind the play field: the triangle field, which the world scroll reports to.</summary>
 public static class BackdropBuilder
