@@ -3,6 +3,7 @@ using Linebound.Engine.Audio;
 using Linebound.Engine.Core;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
+using Linebound.Gameplay.Autoplay;
 using Linebound.Gameplay.Backgrounds;
 using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Services;

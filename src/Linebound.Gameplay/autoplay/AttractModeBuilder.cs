@@ -1,10 +1,9 @@
 using Linebound.Engine.Core;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
-using Linebound.Gameplay.Autoplay;
 using Linebound.Gameplay.Shell;
 
-namespace Linebound.Gameplay.Content;
+namespace Linebound.Gameplay.Autoplay;
 
 /// <summary>The menu's demonstration: a component on the Main object, with the groups it needs on both views.</summary>
 public static class AttractModeBuilder
