@@ -27,7 +27,7 @@ public static class BackdropBuilder
         var renderer = field.AddComponent<MeshRenderer>();
         renderer.Material.Blend = BlendMode.Opaque;
         renderer.DrawOrder = Tuning.ORDER_BACKDROP;
-        renderer.BarTint = Tuning.BACKDROP_BAR_TINT;
+        renderer.BarTint = BackgroundTuning.BACKDROP_BAR_TINT;
         return field;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Linebound.Engine.Rendering;
+using Linebound.Gameplay.Session;
 
 namespace Linebound.Gameplay.Content;
 
@@ -30,17 +31,17 @@ public static class Art
             Raster.RoundedBox(p, new(70, 30), new(90, 98), 5))), 128, "icon-pause"));
 
     private static readonly Lazy<Sprite> pad = new(() =>
-        new Sprite(Raster.Fill(256, 36, p => Raster.RoundedBox(p, new(1, 1), new(255, 35), 17)), 256 / Tuning.GROUND_PAD_WIDTH, "pad"));
+        new Sprite(Raster.Fill(256, 36, p => Raster.RoundedBox(p, new(1, 1), new(255, 35), 17)), 256 / SessionTuning.GROUND_PAD_WIDTH, "pad"));
 
-    // A rounded chevron pointing up, <see cref="Tuning.BALL_MARKER_WIDTH"/> wide.
+    // A rounded chevron pointing up, <see cref="SessionTuning.BALL_MARKER_WIDTH"/> wide.
     private static readonly Lazy<Sprite> chevron = new(() =>
         new Sprite(Raster.Fill(64, 40, p => MathF.Min(Raster.Segment(p, new(11, 11), new(32, 30)), Raster.Segment(p, new(32, 30), new(53, 11))) - 6),
-            64 / Tuning.BALL_MARKER_WIDTH, "chevron"));
+            64 / SessionTuning.BALL_MARKER_WIDTH, "chevron"));
 
     /// <summary>The marker at the top edge under a ball that went out of sight above it.</summary>
     public static Sprite Chevron => chevron.Value;
 
-    /// <summary>The trampoline pad, <see cref="Tuning.GROUND_PAD_WIDTH"/> wide.</summary>
+    /// <summary>The trampoline pad, <see cref="SessionTuning.GROUND_PAD_WIDTH"/> wide.</summary>
     public static Sprite Pad => pad.Value;
 
     /// <summary>A white disc with a width of 1 world unit.</summary>
@@ -62,8 +63,8 @@ public static class Art
             float fromTop = h - p.Y;
             return fromTop < 7 ? edge : Color.Lerp(edge, fill, MathF.Min(1, (fromTop - 7) / 10f));
         });
-        return new Sprite(image, w / Tuning.GROUND_COLLIDER_WIDTH, "ground");
+        return new Sprite(image, w / SessionTuning.GROUND_COLLIDER_WIDTH, "ground");
     }
 
-    public static Vector2 GroundSize => new(Tuning.GROUND_COLLIDER_WIDTH, Tuning.GROUND_COLLIDER_WIDTH * 64 / 256f);
+    public static Vector2 GroundSize => new(SessionTuning.GROUND_COLLIDER_WIDTH, SessionTuning.GROUND_COLLIDER_WIDTH * 64 / 256f);
 }

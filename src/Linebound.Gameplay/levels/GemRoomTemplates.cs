@@ -38,7 +38,7 @@ public static class GemRoomTemplates
         var root = new SceneObject(runtime, "GemRoom" + name, parent);
         root.AddComponent<GemRoom>();
         float halfWidth = runtime.Camera.HalfWidth;
-        for (int i = 0; i < gems.Length; i++) Gem(runtime, root, new Vector2(gems[i].X * halfWidth, gems[i].Y * Tuning.GEM_ROOM_Y_SCALE));
+        for (int i = 0; i < gems.Length; i++) Gem(runtime, root, new Vector2(gems[i].X * halfWidth, gems[i].Y * LevelsTuning.GEM_ROOM_Y_SCALE));
         return root;
     });
 
@@ -47,7 +47,7 @@ public static class GemRoomTemplates
         var o = new SceneObject(runtime, "Gem", room);
         o.Transform.LocalPosition = at;
         o.AddComponent(new SpriteRenderer { Sprite = LevelArt.Gem, DrawOrder = Tuning.ORDER_GEM });
-        o.AddComponent(new CircleCollider { Radius = Tuning.GEM_TRIGGER_RADIUS, IsTrigger = true });
+        o.AddComponent(new CircleCollider { Radius = LevelsTuning.GEM_TRIGGER_RADIUS, IsTrigger = true });
         var gem = o.AddComponent<CollectableGem>();
         // Beside the gem, not on it: the gem goes the moment it is touched, its sound plays on.
         var sound = new SceneObject(runtime, "GemSound", room);
@@ -63,8 +63,8 @@ public static class GemRoomTemplates
         for (int r = 0; r < ys.Length; r++)
         {
             int n = r % 2 == 0 ? 5 : 4;
-            float step = 2 * Tuning.GEM_ROOM_MAX_X / 4;
-            float first = n == 5 ? -Tuning.GEM_ROOM_MAX_X : -Tuning.GEM_ROOM_MAX_X + step / 2;
+            float step = 2 * LevelsTuning.GEM_ROOM_MAX_X / 4;
+            float first = n == 5 ? -LevelsTuning.GEM_ROOM_MAX_X : -LevelsTuning.GEM_ROOM_MAX_X + step / 2;
             for (int i = 0; i < n; i++) gems.Add(new Vector2(first + i * step, ys[r]));
         }
         return gems.ToArray();
@@ -78,7 +78,7 @@ public static class GemRoomTemplates
         for (int i = 0; i < n; i++)
         {
             float a = MathF.PI * i / (n - 1);
-            gems.Add(new Vector2(Tuning.GEM_ROOM_MAX_X * MathF.Cos(a), -3.4f + 7.6f * MathF.Sin(a)));
+            gems.Add(new Vector2(LevelsTuning.GEM_ROOM_MAX_X * MathF.Cos(a), -3.4f + 7.6f * MathF.Sin(a)));
         }
         gems.Add(new Vector2(0, -3.4f));
         gems.Add(new Vector2(0, -1.6f));
@@ -89,7 +89,7 @@ public static class GemRoomTemplates
     // The outline of a tall diamond with one gem at its heart.
     private static Vector2[] Diamond()
     {
-        var corners = new Vector2[] { new(0, -4.2f), new(Tuning.GEM_ROOM_MAX_X * 0.85f, 0), new(0, 4.2f), new(-Tuning.GEM_ROOM_MAX_X * 0.85f, 0) };
+        var corners = new Vector2[] { new(0, -4.2f), new(LevelsTuning.GEM_ROOM_MAX_X * 0.85f, 0), new(0, 4.2f), new(-LevelsTuning.GEM_ROOM_MAX_X * 0.85f, 0) };
         var gems = new List<Vector2>();
         const int perEdge = 3;
         for (int e = 0; e < corners.Length; e++)
@@ -111,7 +111,7 @@ public static class GemRoomTemplates
             // A triangle wave over four legs: left, right, left, right, left.
             float phase = i / (float)(n - 1) * 4;
             float wave = 1 - 2 * MathF.Abs(phase % 2 - 1);
-            gems.Add(new Vector2(-Tuning.GEM_ROOM_MAX_X * wave * 0.9f, -4.2f + 8.4f * i / (n - 1)));
+            gems.Add(new Vector2(-LevelsTuning.GEM_ROOM_MAX_X * wave * 0.9f, -4.2f + 8.4f * i / (n - 1)));
         }
         return gems.ToArray();
     }

@@ -18,7 +18,7 @@ public static class LevelArt
     private static readonly Color fingerLine = Tuning.BACKDROP_BOTTOM;
 
     private static readonly Lazy<Sprite> gem = new(() =>
-        new Sprite(Raster.Fill(128, 128, p => ConvexPolygon(p, gemOutline), GemShade), 128 / Tuning.GEM_SIZE, "gem"));
+        new Sprite(Raster.Fill(128, 128, p => ConvexPolygon(p, gemOutline), GemShade), 128 / LevelsTuning.GEM_SIZE, "gem"));
 
     private static readonly Lazy<Sprite> finishBand = new(() =>
     {
@@ -29,13 +29,13 @@ public static class LevelArt
         {
             if (p.Y < 4 || p.Y > h - 4) return Color.White.WithAlpha(0.9f);
             int cx = (int)(p.X / square), cy = (int)((p.Y - 4) / square);
-            return ((cx + cy) & 1) == 0 ? Color.White.WithAlpha(0.8f) : Tuning.FINISH_LINE_DARK;
+            return ((cx + cy) & 1) == 0 ? Color.White.WithAlpha(0.8f) : LevelsTuning.FINISH_LINE_DARK;
         });
-        return new Sprite(image, w / Tuning.FINISH_LINE_WIDTH, "finish-line");
+        return new Sprite(image, w / LevelsTuning.FINISH_LINE_WIDTH, "finish-line");
     });
 
     private static readonly Lazy<Sprite> finger = new(() =>
-        new Sprite(Raster.Fill(128, 192, Finger, FingerShade), 192 / Tuning.HINT_FINGER_HEIGHT, "finger"));
+        new Sprite(Raster.Fill(128, 192, Finger, FingerShade), 192 / LevelsTuning.HINT_FINGER_HEIGHT, "finger"));
 
     // A confetti piece: a white strip twice as long as it is wide with softened corners, tinted per piece;
     // spinning, it turns from a strip to a square and back like paper tumbling in the air.
@@ -48,7 +48,7 @@ public static class LevelArt
     public static Sprite FingerPicture => finger.Value;
 
     /// <summary>The pad of the index finger, where it touches the screen, from the picture's centre in world units.</summary>
-    public static Vector2 FingerTip => (new Vector2(50, 175) - new Vector2(64, 96)) * (Tuning.HINT_FINGER_HEIGHT / 192);
+    public static Vector2 FingerTip => (new Vector2(50, 175) - new Vector2(64, 96)) * (LevelsTuning.HINT_FINGER_HEIGHT / 192);
 
     private static Color GemShade(Vector2 p)
     {

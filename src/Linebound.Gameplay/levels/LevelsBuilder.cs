@@ -19,7 +19,7 @@ public static class LevelsBuilder
     public static Parts Build(Runtime runtime, GameLoop loop, FinishLine finishLine, SceneObject world, SceneObject overlay)
     {
         loop.finishLine = finishLine;
-        float x = runtime.Camera.HalfWidth * Tuning.CONFETTI_X;
+        float x = runtime.Camera.HalfWidth * LevelsTuning.CONFETTI_X;
         loop.confetti1 = Confetti(runtime, "confetti1", world, -x);
         loop.confetti2 = Confetti(runtime, "confetti2", world, x);
         loop.gemRoomTemplates = GemRooms(runtime);
@@ -37,29 +37,29 @@ public static class LevelsBuilder
     {
         var o = new SceneObject(runtime, name, world, active: false);
         o.Transform.LocalPosition = new Vector2(x, 0);
-        var burst = o.AddComponent(new ParticleBurst(Tuning.CONFETTI_COUNT)
+        var burst = o.AddComponent(new ParticleBurst(LevelsTuning.CONFETTI_COUNT)
         {
             Sprite = LevelArt.ConfettiPiece,
-            Gravity = new Vector2(0, -Tuning.CONFETTI_GRAVITY),
-            Drag = Tuning.CONFETTI_DRAG,
-            FadeOut = Tuning.CONFETTI_FADE_OUT,
+            Gravity = new Vector2(0, -LevelsTuning.CONFETTI_GRAVITY),
+            Drag = LevelsTuning.CONFETTI_DRAG,
+            FadeOut = LevelsTuning.CONFETTI_FADE_OUT,
             DrawOrder = Tuning.ORDER_CONFETTI,
         });
         var confetti = o.AddComponent<Confetti>();
         confetti.burst = burst;
-        confetti.count = Tuning.CONFETTI_COUNT;
+        confetti.count = LevelsTuning.CONFETTI_COUNT;
         confetti.emission = new ParticleEmission
         {
-            MinSpeed = Tuning.CONFETTI_MIN_SPEED,
-            MaxSpeed = Tuning.CONFETTI_MAX_SPEED,
-            Direction = 90 + MathF.Sign(x) * Tuning.CONFETTI_TILT,
-            Spread = Tuning.CONFETTI_SPREAD,
-            MinLifetime = Tuning.CONFETTI_MIN_LIFETIME,
-            MaxLifetime = Tuning.CONFETTI_MAX_LIFETIME,
-            MinSize = Tuning.CONFETTI_MIN_SIZE,
-            MaxSize = Tuning.CONFETTI_MAX_SIZE,
-            MaxSpin = Tuning.CONFETTI_MAX_SPIN,
-            Colors = Tuning.CONFETTI_COLORS,
+            MinSpeed = LevelsTuning.CONFETTI_MIN_SPEED,
+            MaxSpeed = LevelsTuning.CONFETTI_MAX_SPEED,
+            Direction = 90 + MathF.Sign(x) * LevelsTuning.CONFETTI_TILT,
+            Spread = LevelsTuning.CONFETTI_SPREAD,
+            MinLifetime = LevelsTuning.CONFETTI_MIN_LIFETIME,
+            MaxLifetime = LevelsTuning.CONFETTI_MAX_LIFETIME,
+            MinSize = LevelsTuning.CONFETTI_MIN_SIZE,
+            MaxSize = LevelsTuning.CONFETTI_MAX_SIZE,
+            MaxSpin = LevelsTuning.CONFETTI_MAX_SPIN,
+            Colors = LevelsTuning.CONFETTI_COLORS,
         };
         return o;
     }
@@ -74,23 +74,23 @@ public static class LevelsBuilder
 
     private static LevelStartMessage StartBanner(Runtime runtime, SceneObject overlay)
     {
-        var root = Element(runtime, "LevelStartMessage", overlay, new Vector2(0.5f, Tuning.BANNER_START_Y), Vector2.Zero, new Vector2(280, 110), active: false);
+        var root = Element(runtime, "LevelStartMessage", overlay, new Vector2(0.5f, LevelsTuning.BANNER_START_Y), Vector2.Zero, new Vector2(280, 110), active: false);
         var message = root.SceneObject.AddComponent<LevelStartMessage>();
         var title = Element(runtime, "Title", root.SceneObject, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(280, 60));
-        message.titleText = Label(title, "", Tuning.BANNER_TITLE_SIZE, Tuning.UI_TEXT, bold: true);
+        message.titleText = Label(title, "", LevelsTuning.BANNER_TITLE_SIZE, Tuning.UI_TEXT, bold: true);
         var goal = Element(runtime, "Goal", root.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 25), new Vector2(280, 36));
-        message.goalText = Label(goal, "", Tuning.BANNER_TEXT_SIZE, Tuning.UI_TEXT);
+        message.goalText = Label(goal, "", LevelsTuning.BANNER_TEXT_SIZE, Tuning.UI_TEXT);
         return message;
     }
 
     private static LevelFinishedMessage FinishedBanner(Runtime runtime, SceneObject overlay)
     {
-        var root = Element(runtime, "LevelFinishedMessage", overlay, new Vector2(0.5f, Tuning.BANNER_FINISHED_Y), Vector2.Zero, Tuning.BANNER_FINISHED_PLATE, active: false);
+        var root = Element(runtime, "LevelFinishedMessage", overlay, new Vector2(0.5f, LevelsTuning.BANNER_FINISHED_Y), Vector2.Zero, LevelsTuning.BANNER_FINISHED_PLATE, active: false);
         var message = root.SceneObject.AddComponent<LevelFinishedMessage>();
-        message.plate = Image(root, Art.RoundedPanel, Tuning.UI_BANNER_PLATE, takesHits: false);
-        message.plateColor = Tuning.UI_BANNER_PLATE;
-        var title = Element(runtime, "Title", root.SceneObject, new Vector2(0.5f), Vector2.Zero, Tuning.BANNER_FINISHED_PLATE - new Vector2(12, 8));
-        message.titleText = Label(title, "", Tuning.BANNER_FINISHED_SIZE, Tuning.UI_TEXT, bold: true);
+        message.plate = Image(root, Art.RoundedPanel, LevelsTuning.UI_BANNER_PLATE, takesHits: false);
+        message.plateColor = LevelsTuning.UI_BANNER_PLATE;
+        var title = Element(runtime, "Title", root.SceneObject, new Vector2(0.5f), Vector2.Zero, LevelsTuning.BANNER_FINISHED_PLATE - new Vector2(12, 8));
+        message.titleText = Label(title, "", LevelsTuning.BANNER_FINISHED_SIZE, Tuning.UI_TEXT, bold: true);
         return message;
     }
 }

@@ -85,7 +85,7 @@ public static class ServicesBuilder
         screen.subtitle = Label(Element(runtime, "ServicesSubtitle", card.SceneObject, top, new Vector2(0, -62), new Vector2(240, 20)), "", 14, Tuning.UI_CAPTION);
 
         screen.leaderboardPage = Fill(runtime, "LeaderboardPage", card.SceneObject).SceneObject;
-        screen.rows = new LeaderboardRow[Tuning.SERVICES_LEADERBOARD_ROWS];
+        screen.rows = new LeaderboardRow[ServicesTuning.SERVICES_LEADERBOARD_ROWS];
         for (int i = 0; i < screen.rows.Length; i++)
             screen.rows[i] = LeaderboardLine(runtime, screen.leaderboardPage, i);
         var empty = Element(runtime, "NoScores", screen.leaderboardPage, new Vector2(0.5f), new Vector2(0, 20), new Vector2(230, 60));
@@ -104,7 +104,7 @@ public static class ServicesBuilder
     private static LeaderboardRow LeaderboardLine(Runtime runtime, SceneObject page, int index)
     {
         var rect = Element(runtime, $"LeaderboardRow{index + 1}", page, new Vector2(0.5f, 1), new Vector2(0, -92 - index * ROW_HEIGHT), new Vector2(236, ROW_HEIGHT - 2), active: false);
-        Image(rect, Art.RoundedPanel, index % 2 == 0 ? Tuning.SERVICES_BAND : Color.Clear, takesHits: false);
+        Image(rect, Art.RoundedPanel, index % 2 == 0 ? ServicesTuning.SERVICES_BAND : Color.Clear, takesHits: false);
         var row = rect.SceneObject.AddComponent<LeaderboardRow>();
         var textColor = index == 0 ? Tuning.UI_ACCENT : Tuning.UI_TEXT;
         row.rank = RowLabel(runtime, rect.SceneObject, "Rank", -100, 26, 15, Tuning.UI_CAPTION, TextAlign.Center, bold: true);
@@ -117,7 +117,7 @@ public static class ServicesBuilder
     private static AchievementRow AchievementLine(Runtime runtime, SceneObject page, int index)
     {
         var rect = Element(runtime, $"AchievementRow{index + 1}", page, new Vector2(0.5f, 1), new Vector2(0, -122 - index * ACHIEVEMENT_ROW_HEIGHT), new Vector2(240, ACHIEVEMENT_ROW_HEIGHT - 6));
-        Image(rect, Art.RoundedPanel, Tuning.SERVICES_BAND, takesHits: false);
+        Image(rect, Art.RoundedPanel, ServicesTuning.SERVICES_BAND, takesHits: false);
         var row = rect.SceneObject.AddComponent<AchievementRow>();
         var badge = Element(runtime, "Badge", rect.SceneObject, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(40));
         row.badge = Image(badge, Art.Disc, Tuning.UI_BUTTON, takesHits: false);
@@ -154,7 +154,7 @@ public static class ServicesBuilder
         var group = panel.SceneObject.AddComponent<UIGroup>();
         group.BlocksInput = false;
         var star = Element(runtime, "ToastStar", panel.SceneObject, new Vector2(0, 0.5f), new Vector2(27, 0), new Vector2(30));
-        Image(star, ServicesArt.Star, Tuning.SERVICES_STAR, takesHits: false).PreserveAspect = true;
+        Image(star, ServicesArt.Star, ServicesTuning.SERVICES_STAR, takesHits: false).PreserveAspect = true;
         var caption = Element(runtime, "ToastCaption", panel.SceneObject, new Vector2(0.5f), new Vector2(20, 9), new Vector2(176, 16));
         Label(caption, "Achievement unlocked", 12, Tuning.UI_CAPTION, bold: true).Align = TextAlign.Left;
         var title = Element(runtime, "ToastTitle", panel.SceneObject, new Vector2(0.5f), new Vector2(20, -9), new Vector2(176, 22));

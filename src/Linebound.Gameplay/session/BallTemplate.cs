@@ -19,26 +19,26 @@ public static class BallTemplate
     {
         var o = new SceneObject(runtime, "Ball", parent);
         var body = o.AddComponent<PhysicsBody>();
-        body.Mass = Tuning.BALL_MASS;
-        body.GravityScale = Tuning.BALL_GRAVITY_SCALE;
+        body.Mass = SessionTuning.BALL_MASS;
+        body.GravityScale = SessionTuning.BALL_GRAVITY_SCALE;
         var circle = o.AddComponent<CircleCollider>();
-        circle.Bounciness = Tuning.BALL_BOUNCINESS;
-        circle.Friction = Tuning.BALL_FRICTION;
+        circle.Bounciness = SessionTuning.BALL_BOUNCINESS;
+        circle.Friction = SessionTuning.BALL_FRICTION;
         o.AddComponent<SpriteRenderer>().DrawOrder = Tuning.ORDER_BALL;
         o.AddComponent(new TrailRenderer
         {
-            Lifetime = Tuning.TRAIL_LIFETIME,
-            StartWidth = Tuning.TRAIL_WIDTH,
+            Lifetime = SessionTuning.TRAIL_LIFETIME,
+            StartWidth = SessionTuning.TRAIL_WIDTH,
             EndWidth = 0,
-            StartColor = Tuning.TRAIL,
-            EndColor = Tuning.TRAIL.WithAlpha(0),
+            StartColor = SessionTuning.TRAIL,
+            EndColor = SessionTuning.TRAIL.WithAlpha(0),
             DrawOrder = Tuning.ORDER_TRAIL,
         });
         o.AddComponent(new AudioSource { Clip = Sounds.Bounce });
         var ball = o.AddComponent<Ball>();
-        ball.jumpImpulse = Tuning.JUMP_IMPULSE;
-        ball.startingY = Tuning.STARTING_Y;
-        ball.continueY = Tuning.CONTINUE_Y;
+        ball.jumpImpulse = SessionTuning.JUMP_IMPULSE;
+        ball.startingY = SessionTuning.STARTING_Y;
+        ball.continueY = SessionTuning.CONTINUE_Y;
         return o;
     });
 }

@@ -18,23 +18,23 @@ public static class GroundBuilder
 
         var slab = new SceneObject(runtime, "Slab", ground);
         var slabSprite = slab.AddComponent<SpriteRenderer>();
-        slabSprite.Sprite = Art.Ground(Tuning.GROUND_FILL, Tuning.GROUND_EDGE);
+        slabSprite.Sprite = Art.Ground(SessionTuning.GROUND_FILL, SessionTuning.GROUND_EDGE);
         slabSprite.DrawOrder = Tuning.ORDER_GROUND;
-        slab.Transform.LocalPosition = new Vector2(0, Tuning.GROUND_SURFACE_OFFSET - Art.GroundSize.Y / 2);
+        slab.Transform.LocalPosition = new Vector2(0, SessionTuning.GROUND_SURFACE_OFFSET - Art.GroundSize.Y / 2);
 
         var colliderObject = new SceneObject(runtime, "GroundCollider", ground);
-        colliderObject.Transform.LocalPosition = new Vector2(0, Tuning.GROUND_SURFACE_OFFSET - Tuning.GROUND_COLLIDER_DEPTH / 2);
+        colliderObject.Transform.LocalPosition = new Vector2(0, SessionTuning.GROUND_SURFACE_OFFSET - SessionTuning.GROUND_COLLIDER_DEPTH / 2);
         var box = colliderObject.AddComponent<BoxCollider>();
-        box.Size = new Vector2(Tuning.GROUND_COLLIDER_WIDTH, Tuning.GROUND_COLLIDER_DEPTH);
+        box.Size = new Vector2(SessionTuning.GROUND_COLLIDER_WIDTH, SessionTuning.GROUND_COLLIDER_DEPTH);
         colliderObject.AddComponent<GroundCollider>().ground = platform;
         platform.groundCollider = colliderObject;
 
         // The trampoline pad sits in the surface; a bounce squashes it and lets it spring back.
         var pad = new SceneObject(runtime, "Pad", colliderObject);
-        pad.Transform.LocalPosition = new Vector2(0, Tuning.GROUND_COLLIDER_DEPTH / 2 - Tuning.GROUND_PAD_THICKNESS / 2);
+        pad.Transform.LocalPosition = new Vector2(0, SessionTuning.GROUND_COLLIDER_DEPTH / 2 - SessionTuning.GROUND_PAD_THICKNESS / 2);
         var padSprite = pad.AddComponent<SpriteRenderer>();
         padSprite.Sprite = Art.Pad;
-        padSprite.Color = Tuning.GROUND_PAD;
+        padSprite.Color = SessionTuning.GROUND_PAD;
         padSprite.DrawOrder = Tuning.ORDER_GROUND + 1;
         var animator = colliderObject.AddComponent<AnimationPlayer>();
         animator.AddState(new AnimationState("bounce", false,

@@ -28,8 +28,8 @@ public static class CountdownBuilder
     // the fifth of a second after the next number has come in front of it.
     private static AnimationPlayer Number(Runtime runtime, string name, SceneObject parent)
     {
-        var rect = Element(runtime, name, parent, new Vector2(0.5f), new Vector2(0, Tuning.COUNTDOWN_Y), Tuning.COUNTDOWN_BOX);
-        Label(rect, "", Tuning.COUNTDOWN_FONT_SIZE, Tuning.UI_TEXT, bold: true).Color = Tuning.UI_TEXT.WithAlpha(0);
+        var rect = Element(runtime, name, parent, new Vector2(0.5f), new Vector2(0, ScreensTuning.COUNTDOWN_Y), ScreensTuning.COUNTDOWN_BOX);
+        Label(rect, "", ScreensTuning.COUNTDOWN_FONT_SIZE, Tuning.UI_TEXT, bold: true).Color = Tuning.UI_TEXT.WithAlpha(0);
         var player = rect.SceneObject.AddComponent<AnimationPlayer>();
         player.AddState(new AnimationState(Countdown.STATE, false,
             new AnimationTrack(AnimatedProperty.UIScale, null,

@@ -20,8 +20,8 @@ public static class HudBuilder
         var height = Element(runtime, "HeightCounter", hud.SceneObject, new Vector2(0.5f, 1f), new Vector2(0, -38), new Vector2(220, 52));
         // The ball can pass under the counter (off a platform drawn high); a dark rim keeps both readable.
         var heightLabel = Label(height, "0m", 38, Tuning.UI_TEXT, bold: true);
-        heightLabel.OutlineColor = Tuning.UI_TEXT_RIM;
-        heightLabel.OutlineWidth = Tuning.UI_TEXT_RIM_WIDTH;
+        heightLabel.OutlineColor = ScreensTuning.UI_TEXT_RIM;
+        heightLabel.OutlineWidth = ScreensTuning.UI_TEXT_RIM_WIDTH;
         var counter = height.SceneObject.AddComponent<HeightCounter>();
         var pause = IconButton(runtime, "PauseButton", hud.SceneObject, new Vector2(1f, 1f), new Vector2(-30, -34), 40, Art.RoundedPanel, Tuning.UI_BUTTON.WithAlpha(0.8f), Art.PauseIcon,
             controller.onPauseButton);

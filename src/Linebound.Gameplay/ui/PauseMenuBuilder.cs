@@ -33,7 +33,7 @@ public static class PauseMenuBuilder
         Image(pause, null, Tuning.UI_COVER);
         pause.SceneObject.AddComponent<UIGroup>();
         var controller = pause.SceneObject.AddComponent<PauseController>();
-        controller.scaleTo = Tuning.PAUSE_SCALE_TO;
+        controller.scaleTo = ScreensTuning.PAUSE_SCALE_TO;
         // Named, so the pause menu is not taken for the result screen, which shows the same panel.
         var title = Element(runtime, "PauseTitle", pause.SceneObject, MIDDLE, new Vector2(0, TITLE_Y), new Vector2(240, 44));
         Label(title, "Paused", 34, Tuning.UI_TEXT, bold: true);
@@ -58,10 +58,10 @@ public static class PauseMenuBuilder
     private static (ConfirmationWindow window, Button confirm) BuildConfirmation(Runtime runtime, SceneObject parent, Main main)
     {
         var backdrop = Fill(runtime, "ConfirmationWindow", parent, active: false);
-        Image(backdrop, null, Tuning.UI_CONFIRM_BACKDROP);
+        Image(backdrop, null, ScreensTuning.UI_CONFIRM_BACKDROP);
         var window = backdrop.SceneObject.AddComponent<ConfirmationWindow>();
 
-        var panel = Element(runtime, "Window", backdrop.SceneObject, new Vector2(0.5f), new Vector2(0, Tuning.CONFIRM_REST_Y), new Vector2(240, 150));
+        var panel = Element(runtime, "Window", backdrop.SceneObject, new Vector2(0.5f), new Vector2(0, ScreensTuning.CONFIRM_REST_Y), new Vector2(240, 150));
         Image(panel, Art.RoundedPanel, Tuning.UI_WINDOW);
         window.windowSize = panel;
         window.canvasGroup = panel.SceneObject.AddComponent<UIGroup>();

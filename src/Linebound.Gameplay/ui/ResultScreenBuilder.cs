@@ -36,7 +36,7 @@ public static class ResultScreenBuilder
         var menu = SecondButton(runtime, "MenuButton", result.SceneObject, ScreensArt.Home, main.openMainMenu);
 
         var cover = Fill(runtime, "Cover", result.SceneObject);
-        controller.cover = Image(cover, null, Tuning.UI_RESULT_COVER, takesHits: false);
+        controller.cover = Image(cover, null, ScreensTuning.UI_RESULT_COVER, takesHits: false);
         return new Parts(result.SceneObject, controller, controller.continueButton, controller.playAgainButton, menu);
     }
 }

@@ -39,7 +39,7 @@ public static class ScorePanelBuilder
     public static ProgressUI Build(Runtime runtime, SceneObject parent, float y)
     {
         var panel = Element(runtime, "ScorePanel", parent, PauseMenuBuilder.MIDDLE, new Vector2(0, y), new Vector2(WIDTH, HEIGHT));
-        Image(panel, Art.RoundedPanel, Tuning.UI_CARD, takesHits: false);
+        Image(panel, Art.RoundedPanel, ScreensTuning.UI_CARD, takesHits: false);
         var progress = panel.SceneObject.AddComponent<ProgressUI>();
 
         var both = Fill(runtime, "HighscoreAndCurrent", panel.SceneObject).SceneObject;
