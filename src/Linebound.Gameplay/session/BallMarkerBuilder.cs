@@ -12,7 +12,7 @@ public static class BallMarkerBuilder
     {
         var o = new SceneObject(runtime, "BallMarker", session);
         var sprite = o.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Art.Chevron;
+        sprite.Sprite = SessionArt.Chevron;
         sprite.Color = SessionTuning.BALL_MARKER;
         sprite.DrawOrder = Tuning.ORDER_BALL_MARKER;
         return o.AddComponent<BallMarker>();

@@ -18,9 +18,9 @@ public static class GroundBuilder
 
         var slab = new SceneObject(runtime, "Slab", ground);
         var slabSprite = slab.AddComponent<SpriteRenderer>();
-        slabSprite.Sprite = Art.Ground(SessionTuning.GROUND_FILL, SessionTuning.GROUND_EDGE);
+        slabSprite.Sprite = SessionArt.Ground(SessionTuning.GROUND_FILL, SessionTuning.GROUND_EDGE);
         slabSprite.DrawOrder = Tuning.ORDER_GROUND;
-        slab.Transform.LocalPosition = new Vector2(0, SessionTuning.GROUND_SURFACE_OFFSET - Art.GroundSize.Y / 2);
+        slab.Transform.LocalPosition = new Vector2(0, SessionTuning.GROUND_SURFACE_OFFSET - SessionArt.GroundSize.Y / 2);
 
         var colliderObject = new SceneObject(runtime, "GroundCollider", ground);
         colliderObject.Transform.LocalPosition = new Vector2(0, SessionTuning.GROUND_SURFACE_OFFSET - SessionTuning.GROUND_COLLIDER_DEPTH / 2);
@@ -33,7 +33,7 @@ public static class GroundBuilder
         var pad = new SceneObject(runtime, "Pad", colliderObject);
         pad.Transform.LocalPosition = new Vector2(0, SessionTuning.GROUND_COLLIDER_DEPTH / 2 - SessionTuning.GROUND_PAD_THICKNESS / 2);
         var padSprite = pad.AddComponent<SpriteRenderer>();
-        padSprite.Sprite = Art.Pad;
+        padSprite.Sprite = SessionArt.Pad;
         padSprite.Color = SessionTuning.GROUND_PAD;
         padSprite.DrawOrder = Tuning.ORDER_GROUND + 1;
         var animator = colliderObject.AddComponent<AnimationPlayer>();
