@@ -1,4 +1,3 @@
-
 namespace Linebound.Gameplay.Levels;
 
 /// <summary>How the line that explains a new mode sits under the level start banner.</summary>
