@@ -1,3 +1,4 @@
+using Linebound.Engine.Core;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Storage;
 using Linebound.Gameplay.Autoplay;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Linebound.Gameplay.Session;
 
 namespace Linebound.Bench;
 

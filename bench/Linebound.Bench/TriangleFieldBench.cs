@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Linebound.Engine.Core;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Storage;

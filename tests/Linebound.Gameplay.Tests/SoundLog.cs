@@ -1,5 +1,5 @@
 using Linebound.Engine.Audio;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 
 namespace Linebound.Gameplay.Tests;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Linebound.Engine.Core;
 using Linebound.Engine.Input;
 
 namespace Linebound.Engine.Hosting;

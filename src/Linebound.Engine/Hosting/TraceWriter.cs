@@ -1,3 +1,5 @@
+using Linebound.Engine.Core;
+
 namespace Linebound.Engine.Hosting;
 
 /// <summary>

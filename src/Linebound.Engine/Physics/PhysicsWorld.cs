@@ -1,5 +1,5 @@
 using System.Numerics;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Engine.Scene;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;

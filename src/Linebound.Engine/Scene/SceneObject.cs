@@ -1,4 +1,4 @@
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 
 namespace Linebound.Engine.Scene;
 

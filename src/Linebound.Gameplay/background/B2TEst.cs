@@ -1,7 +1,6 @@
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Backgrounds.TriGen;
-using Linebound.Gameplay.Content;
 
 namespace Linebound.Gameplay.Backgrounds;
 
@@ -12,14 +11,14 @@ namespace Linebound.Gameplay.Backgrounds;
 /// </summary>
 public sealed class B2TEst : Component
 {
-    public float triangleHalfSize = Tuning.BACKGROUND_TRIANGLE_HALF_SIZE;
+    public float triangleHalfSize = BackgroundTuning.BACKGROUND_TRIANGLE_HALF_SIZE;
 
     public FieldMesh? field { get; private set; }
 
     protected override void OnCreate() =>
         field = new FieldMesh(GetComponent<MeshRenderer>()!, triangleHalfSize, startingTriColor, updateColors2);
 
-    protected override void OnFrame() => field?.moveDown(Tuning.TRIANGLE_FIELD_SPEED * Runtime.Time.DeltaTime);
+    protected override void OnFrame() => field?.moveDown(BackgroundTuning.TRIANGLE_FIELD_SPEED * Runtime.Time.DeltaTime);
 
     /// <summary>A random light grey.</summary>
     public Color startingTriColor()

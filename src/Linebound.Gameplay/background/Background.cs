@@ -1,6 +1,5 @@
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.Backgrounds;
@@ -24,7 +23,7 @@ public sealed class Background : Component
     /// <summary>The shades a triangle may be born with, all opaque.</summary>
     public static IReadOnlyList<Color> shades => palette;
 
-    public float triangleHalfSize = Tuning.BACKGROUND_TRIANGLE_HALF_SIZE;
+    public float triangleHalfSize = BackgroundTuning.BACKGROUND_TRIANGLE_HALF_SIZE;
 
     /// <summary>The field, made when the object is created: it must stand at height 0 then.</summary>
     public FieldMesh? field { get; private set; }

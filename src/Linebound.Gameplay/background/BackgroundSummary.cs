@@ -1,6 +1,5 @@
 using System.Text.Json;
-using Linebound.Engine.Hosting;
-using Linebound.Gameplay.Content;
+using Linebound.Engine.Core;
 using Linebound.Gameplay.Session;
 
 namespace Linebound.Gameplay.Backgrounds;

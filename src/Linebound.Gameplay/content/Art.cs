@@ -1,9 +1,12 @@
-using System.Numerics;
 using Linebound.Engine.Rendering;
 
 namespace Linebound.Gameplay.Content;
 
-/// <summary>The game's generated pictures. Each is made once per process; images are never changed after.</summary>
+/// <summary>
+/// The generated pictures several features use (discs, a platform's caps and bar, a square, a rounded panel, the
+/// play and pause icons); each feature's own pictures live beside it. Each is made once per process; images are
+/// never changed after.
+/// </summary>
 public static class Art
 {
     private static readonly Lazy<Sprite> disc = new(() => new Sprite(Raster.Fill(128, 128, p => Raster.Circle(p, new(64, 64), 63)), 128, "disc"));
@@ -29,20 +32,6 @@ public static class Art
             Raster.RoundedBox(p, new(38, 30), new(58, 98), 5),
             Raster.RoundedBox(p, new(70, 30), new(90, 98), 5))), 128, "icon-pause"));
 
-    private static readonly Lazy<Sprite> pad = new(() =>
-        new Sprite(Raster.Fill(256, 36, p => Raster.RoundedBox(p, new(1, 1), new(255, 35), 17)), 256 / Tuning.GROUND_PAD_WIDTH, "pad"));
-
-    // A rounded chevron pointing up, <see cref="Tuning.BALL_MARKER_WIDTH"/> wide.
-    private static readonly Lazy<Sprite> chevron = new(() =>
-        new Sprite(Raster.Fill(64, 40, p => MathF.Min(Raster.Segment(p, new(11, 11), new(32, 30)), Raster.Segment(p, new(32, 30), new(53, 11))) - 6),
-            64 / Tuning.BALL_MARKER_WIDTH, "chevron"));
-
-    /// <summary>The marker at the top edge under a ball that went out of sight above it.</summary>
-    public static Sprite Chevron => chevron.Value;
-
-    /// <summary>The trampoline pad, <see cref="Tuning.GROUND_PAD_WIDTH"/> wide.</summary>
-    public static Sprite Pad => pad.Value;
-
     /// <summary>A white disc with a width of 1 world unit.</summary>
     public static Sprite Disc => disc.Value;
     public static Sprite LeftCap => leftCap.Value;
@@ -52,18 +41,4 @@ public static class Art
     public static Sprite RoundedPanel => roundedPanel.Value;
     public static Sprite PlayIcon => playIcon.Value;
     public static Sprite PauseIcon => pauseIcon.Value;
-
-    /// <summary>The slab under the trampoline pad: a wide rounded block, lighter along its top edge.</summary>
-    public static Sprite Ground(Color fill, Color edge)
-    {
-        const int w = 256, h = 64;
-        var image = Raster.Fill(w, h, p => Raster.RoundedBox(p, new(1, -40), new(w - 1, h - 1), 18), p =>
-        {
-            float fromTop = h - p.Y;
-            return fromTop < 7 ? edge : Color.Lerp(edge, fill, MathF.Min(1, (fromTop - 7) / 10f));
-        });
-        return new Sprite(image, w / Tuning.GROUND_COLLIDER_WIDTH, "ground");
-    }
-
-    public static Vector2 GroundSize => new(Tuning.GROUND_COLLIDER_WIDTH, Tuning.GROUND_COLLIDER_WIDTH * 64 / 256f);
 }

@@ -1,4 +1,9 @@
 using Linebound.Engine.Rendering;
+using Linebound.Gameplay.Levels;
+using Linebound.Gameplay.Services;
+using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Shop;
+using Linebound.Gameplay.UI;
 
 namespace Linebound.Gameplay.Content;
 
@@ -21,7 +26,7 @@ public static class ArtWarmUp
         () => ScreensArt.Home, () => ScreensArt.Continue, () => ScreensArt.Check, () => ScreensArt.Cross,
         () => MenuArt.SoundOn, () => MenuArt.SoundOff, () => MenuArt.Shop, () => ServicesArt.Podium, () => ServicesArt.Lock,
         () => Art.PlayIcon, () => Art.PauseIcon, () => Art.Disc, () => Art.RoundedPanel, () => LevelArt.FinishBand,
-        () => Art.Pad, () => ShopArt.Close, () => ShopArt.MoreBelow, () => Art.Chevron, () => Art.Bar, () => Art.LeftCap,
+        () => SessionArt.Pad, () => ShopArt.Close, () => ShopArt.MoreBelow, () => SessionArt.Chevron, () => Art.Bar, () => Art.LeftCap,
         () => Art.RightCap, () => LevelArt.ConfettiPiece,
     ];
 

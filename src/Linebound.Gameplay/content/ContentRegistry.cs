@@ -1,5 +1,9 @@
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Engine.Resources;
+using Linebound.Gameplay.Levels.Modes;
+using Linebound.Gameplay.Levels;
+using Linebound.Gameplay.Session;
+using Linebound.Gameplay.Shop;
 
 namespace Linebound.Gameplay.Content;
 

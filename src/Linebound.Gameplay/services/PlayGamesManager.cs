@@ -1,4 +1,4 @@
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Session;
 

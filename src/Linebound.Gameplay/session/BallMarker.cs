@@ -1,7 +1,6 @@
 using System.Numerics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Content;
 
 namespace Linebound.Gameplay.Session;
 
@@ -32,9 +31,9 @@ public sealed class BallMarker : Component
         sprite.Enabled = above;
         if (!above) return;
         Vector2 half = sprite.Size / 2;
-        float reach = camera.HalfWidth - half.X - Tuning.BALL_MARKER_MARGIN;
+        float reach = camera.HalfWidth - half.X - SessionTuning.BALL_MARKER_MARGIN;
         float x = Math.Clamp(ball!.Transform.Position.X - camera.Position.X, -reach, reach);
-        Transform.Position = new Vector2(camera.Position.X + x, top - half.Y - Tuning.BALL_MARKER_MARGIN);
+        Transform.Position = new Vector2(camera.Position.X + x, top - half.Y - SessionTuning.BALL_MARKER_MARGIN);
     }
 
     protected override void OnDeactivate() => sprite.Enabled = false;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Shell;
 

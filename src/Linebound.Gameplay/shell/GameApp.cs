@@ -1,6 +1,7 @@
 using System.Text.Json;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Gameplay.Content;
+using Linebound.Gameplay.Shop;
 
 namespace Linebound.Gameplay.Shell;
 

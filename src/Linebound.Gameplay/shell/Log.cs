@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 
 namespace Linebound.Gameplay.Shell;
 

@@ -1,5 +1,5 @@
 using Linebound.Engine.Audio;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Services;

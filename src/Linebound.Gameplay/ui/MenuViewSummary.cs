@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 
 namespace Linebound.Gameplay.UI;
 

@@ -28,7 +28,7 @@ public static class DebugLogSetup
         return log;
     }
 
-    /// <summary>The game's debug lines for the run's runtime (<see cref="Engine.Hosting.RuntimeOptions.DebugLog"/>): the log, and the debugger's output.</summary>
+    /// <summary>The game's debug lines for the run's runtime (<see cref="Engine.Core.RuntimeOptions.DebugLog"/>): the log, and the debugger's output.</summary>
     public static Action<string> GameLines(DebugLog log) => line =>
     {
         System.Diagnostics.Debug.WriteLine(line);

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Linebound.CommandLine;
 using Linebound.Diagnostics;
+using Linebound.Engine.Core;
 using Linebound.Engine.Diagnostics;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Social;

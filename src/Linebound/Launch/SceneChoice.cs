@@ -1,7 +1,7 @@
 using Linebound.CommandLine;
 using Linebound.Diagnostics;
-using Linebound.Engine.Hosting;
-using Linebound.Gameplay.Content;
+using Linebound.Engine.Core;
+using Linebound.Gameplay.Backgrounds;
 using Linebound.Gameplay.Shell;
 
 namespace Linebound.Launch;

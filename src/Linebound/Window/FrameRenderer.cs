@@ -1,3 +1,4 @@
+using Linebound.Engine.Core;
 using Linebound.Engine.Hosting;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;

@@ -1,5 +1,6 @@
 using Linebound.CommandLine;
 using Linebound.Diagnostics;
+using Linebound.Engine.Core;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Rendering;
 using Linebound.Gameplay.Content;

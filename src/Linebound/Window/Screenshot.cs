@@ -1,4 +1,4 @@
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Linebound.Window;

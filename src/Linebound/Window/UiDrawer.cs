@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Linebound.Engine.Core;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.UI;

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Linebound.Engine.Core;
 using Linebound.Engine.Hosting;
 
 namespace Linebound.Engine.Tests.Hosting;

@@ -1,5 +1,5 @@
 using System.Collections;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Engine.Input;
 using Linebound.Engine.Routines;
 using Linebound.Engine.Scene;

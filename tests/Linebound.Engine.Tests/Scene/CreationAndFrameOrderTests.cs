@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Linebound.Engine.Audio;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Engine.Input;
 using Linebound.Engine.Physics;
 using Linebound.Engine.Resources;

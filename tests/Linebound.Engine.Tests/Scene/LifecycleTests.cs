@@ -1,4 +1,4 @@
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Engine.Input;
 using Linebound.Engine.Scene;
 

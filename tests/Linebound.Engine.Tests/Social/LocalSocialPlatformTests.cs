@@ -1,5 +1,5 @@
 using System.Text;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Engine.Social;
 using Linebound.Engine.Storage;
 using Linebound.Engine.Timing;

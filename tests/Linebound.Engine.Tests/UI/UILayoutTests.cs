@@ -1,5 +1,5 @@
 using System.Numerics;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
 

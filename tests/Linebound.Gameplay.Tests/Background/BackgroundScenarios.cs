@@ -1,11 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
+using Linebound.Engine.Core;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Storage;
 using Linebound.Gameplay.Backgrounds;
 using Linebound.Gameplay.Content;
-using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shell;
 using static Linebound.Gameplay.Tests.Background.ViewCoverage;
 

@@ -48,8 +48,8 @@ public sealed class GemRoomReachTests
         Assert.True(gems.Count >= 8);
 
         // One bounce off a flat platform: the ball rises v²/2g while the world comes down 1.2 times as far.
-        float v = Tuning.JUMP_IMPULSE / Tuning.BALL_MASS;
-        float g = MathF.Abs(game.Runtime.Physics.Gravity.Y) * Tuning.BALL_GRAVITY_SCALE;
+        float v = SessionTuning.JUMP_IMPULSE / SessionTuning.BALL_MASS;
+        float g = MathF.Abs(game.Runtime.Physics.Gravity.Y) * SessionTuning.BALL_GRAVITY_SCALE;
         float sweep = 2.2f * v * v / (2 * g);
 
         float low = float.MaxValue, high = float.MinValue;
@@ -59,8 +59,8 @@ public sealed class GemRoomReachTests
             // A ball at the gem's x is wholly in view, so it can fly straight up through it.
             Assert.True(MathF.Abs(p.X) + Ball.BALL_RADIUS < camera.HalfWidth, $"{name}: gem at x {p.X} is out of reach sideways");
             // The room scrolls in from above the view whole and has left it whole when it is dropped.
-            Assert.True(2 * camera.OrthographicSize + p.Y - Tuning.GEM_SIZE / 2 > camera.OrthographicSize, $"{name}: gem at y {p.Y} shows before the room arrives");
-            Assert.True(-2 * camera.OrthographicSize + p.Y + Tuning.GEM_SIZE / 2 < -camera.OrthographicSize, $"{name}: gem at y {p.Y} is still in view when the room goes");
+            Assert.True(2 * camera.OrthographicSize + p.Y - LevelsTuning.GEM_SIZE / 2 > camera.OrthographicSize, $"{name}: gem at y {p.Y} shows before the room arrives");
+            Assert.True(-2 * camera.OrthographicSize + p.Y + LevelsTuning.GEM_SIZE / 2 < -camera.OrthographicSize, $"{name}: gem at y {p.Y} is still in view when the room goes");
             low = MathF.Min(low, p.Y);
             high = MathF.Max(high, p.Y);
         }
@@ -99,8 +99,8 @@ public sealed class GemRoomReachTests
     /// </summary>
     private static int BouncesToReach(GameFixture game)
     {
-        float v = Tuning.JUMP_IMPULSE / Tuning.BALL_MASS;
-        float g = MathF.Abs(game.Runtime.Physics.Gravity.Y) * Tuning.BALL_GRAVITY_SCALE;
+        float v = SessionTuning.JUMP_IMPULSE / SessionTuning.BALL_MASS;
+        float g = MathF.Abs(game.Runtime.Physics.Gravity.Y) * SessionTuning.BALL_GRAVITY_SCALE;
         float climb = 1.2f * v * v / (2 * g);
         return (int)MathF.Ceiling(4 * game.Runtime.Camera.OrthographicSize / climb) + 1;
     }

@@ -1,4 +1,4 @@
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Levels.Modes;

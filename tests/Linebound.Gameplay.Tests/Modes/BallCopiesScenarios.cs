@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
+using Linebound.Engine.Core;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Levels.Modes;
 using Linebound.Gameplay.Shell;
 using Linebound.Gameplay.Shop;

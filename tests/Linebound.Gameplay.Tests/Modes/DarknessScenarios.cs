@@ -1,7 +1,6 @@
 using System.Numerics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Levels.Modes;
 
 namespace Linebound.Gameplay.Tests.Modes;

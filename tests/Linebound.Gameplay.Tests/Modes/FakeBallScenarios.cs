@@ -1,7 +1,6 @@
 using System.Numerics;
 using Linebound.Engine.Physics;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Levels.Modes;
 using Linebound.Engine.Rendering;
 using Linebound.Gameplay.Session;
@@ -12,7 +11,7 @@ namespace Linebound.Gameplay.Tests.Modes;
 public sealed class FakeBallScenarios
 {
     private const float R = Ball.BALL_RADIUS;
-    private static readonly float bounceSpeed = Tuning.JUMP_IMPULSE / Tuning.BALL_MASS;
+    private static readonly float bounceSpeed = SessionTuning.JUMP_IMPULSE / SessionTuning.BALL_MASS;
 
     private readonly GameFixture game = new GameFixture(AddonHost.OnPlainLevel()).StartSession();
     private readonly FakeBall mode;

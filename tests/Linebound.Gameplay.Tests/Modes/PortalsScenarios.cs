@@ -3,7 +3,6 @@ using System.Text.Json;
 using Linebound.Engine.Physics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Levels.Modes;
 
 namespace Linebound.Gameplay.Tests.Modes;

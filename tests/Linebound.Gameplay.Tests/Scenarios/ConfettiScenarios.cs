@@ -1,7 +1,7 @@
 using System.Numerics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Content;
+using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Tests.Levels;
 using static Linebound.Gameplay.Tests.Levels.LevelFlow;
 
@@ -41,7 +41,7 @@ public sealed class ConfettiScenarios
             Assert.Equal(0, Burst(Loop.confetti1).Count);
             game.CrossFinishLine(); // the frame in which the loop sees the ball past the line
             var bursts = new[] { Burst(Loop.confetti1), Burst(Loop.confetti2) };
-            foreach (var burst in bursts) Assert.Equal(Tuning.CONFETTI_COUNT, burst.Count);
+            foreach (var burst in bursts) Assert.Equal(LevelsTuning.CONFETTI_COUNT, burst.Count);
 
             // The ball hangs still mid-air: a fast ball near a collider goes through the physics' continuous
             // collision, which allocates on its own. Then, after warm-up frames, a second and a half of flight
@@ -78,7 +78,7 @@ public sealed class ConfettiScenarios
         foreach (var burst in bursts)
         {
             Assert.True(burst.Transform.Position.Y < bottom);
-            Assert.InRange(InView(burst), Tuning.CONFETTI_COUNT / 2, Tuning.CONFETTI_COUNT);
+            Assert.InRange(InView(burst), LevelsTuning.CONFETTI_COUNT / 2, LevelsTuning.CONFETTI_COUNT);
             float across = 0;
             for (int i = 0; i < burst.Count; i++) across += burst[i].Position.X;
             Assert.True(across * burst.Transform.Position.X < 0);
@@ -88,7 +88,7 @@ public sealed class ConfettiScenarios
         Assert.True(fallSpeed < 0);
 
         // Every piece has faded out and gone by the longest lifetime.
-        game.Run((int)(Tuning.CONFETTI_MAX_LIFETIME * 60) - 90 + 2);
+        game.Run((int)(LevelsTuning.CONFETTI_MAX_LIFETIME * 60) - 90 + 2);
         foreach (var burst in bursts) Assert.Equal(0, burst.Count);
     }
 

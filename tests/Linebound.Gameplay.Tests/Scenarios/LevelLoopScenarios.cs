@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Linebound.Engine.Core;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Scene;
@@ -401,7 +402,7 @@ public sealed class LevelLoopScenarios
     public void The_last_level_is_the_highest_whose_goal_the_climbed_height_can_still_reach()
     {
         // A frame scrolls the world by the ball's rise × 1.2 at most, and the fastest rise is a platform's bounce straight up.
-        float largestScroll = Tuning.JUMP_IMPULSE / Tuning.BALL_MASS * (1f / 60f) * 1.2f;
+        float largestScroll = SessionTuning.JUMP_IMPULSE / SessionTuning.BALL_MASS * (1f / 60f) * 1.2f;
         // The single-precision height at which that scroll no longer adds anything: the climb stops there.
         float stops = 1f;
         while (stops + largestScroll != stops) stops *= 2;

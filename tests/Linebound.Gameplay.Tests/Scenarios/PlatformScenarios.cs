@@ -1,6 +1,5 @@
 using System.Numerics;
 using Linebound.Engine.Physics;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Session;
 
 namespace Linebound.Gameplay.Tests.Scenarios;
@@ -28,7 +27,7 @@ public sealed class PlatformScenarios
         Assert.Equal(frozenAt, game.Ball.Transform.Position);
         Assert.Equal(BodyKind.Dynamic, game.Ball.body.Kind);
         Assert.Equal(0, game.Ball.body.Velocity.X, 3);
-        Assert.Equal(Tuning.JUMP_IMPULSE / Tuning.BALL_MASS, game.Ball.body.Velocity.Y, 3);
+        Assert.Equal(SessionTuning.JUMP_IMPULSE / SessionTuning.BALL_MASS, game.Ball.body.Velocity.Y, 3);
         Assert.Equal(0, game.Controller.movingObjects.Transform.LocalPosition.Y);
 
         game.Run(1);
@@ -48,7 +47,7 @@ public sealed class PlatformScenarios
         game.Draw(new Vector2(x1, y1), new Vector2(x2, y2));
         RunUntilFrozen();
         game.Run(1);
-        float speed = Tuning.JUMP_IMPULSE / Tuning.BALL_MASS;
+        float speed = SessionTuning.JUMP_IMPULSE / SessionTuning.BALL_MASS;
         Assert.Equal(speed, game.Ball.body.Velocity.Length(), 2);
         int freezes = 0;
         for (int i = 0; i < 30; i++)
@@ -76,7 +75,7 @@ public sealed class PlatformScenarios
         game.Run(1);
 
         Assert.Equal(0, game.Ball.body.Velocity.X, 3);
-        Assert.Equal(Tuning.JUMP_IMPULSE / Tuning.BALL_MASS, game.Ball.body.Velocity.Y, 3);
+        Assert.Equal(SessionTuning.JUMP_IMPULSE / SessionTuning.BALL_MASS, game.Ball.body.Velocity.Y, 3);
         // Leaving, it is not caught again: no second freeze, and it flies up as far as one bounce carries it.
         for (int i = 0; i < 20; i++)
         {

@@ -20,7 +20,7 @@ public sealed class SessionScenarios
         Assert.Equal("0m", c.defaultHeightCounter.text.Text);
         Assert.Equal(0, c.cameraHeight);
         Assert.True(c.resultController!.continueButton.SceneObject.ActiveSelf);
-        Assert.Equal(new Vector2(0, Tuning.STARTING_Y), game.Ball.Transform.Position);
+        Assert.Equal(new Vector2(0, SessionTuning.STARTING_Y), game.Ball.Transform.Position);
         Assert.True(game.Ball.godMode);
         Assert.Equal(-23.67f, c.groundPlatform.Transform.Position.Y, 4);
         Assert.True(c.groundPlatform.groundCollider.ActiveInHierarchy);
@@ -32,7 +32,7 @@ public sealed class SessionScenarios
     {
         game.RunUntil(() => game.Ball.body.Velocity.Y > 0);
         Assert.Equal(0, game.Ball.body.Velocity.X, 3);
-        Assert.Equal(Ball.INITIAL_IMPULSE / Tuning.BALL_MASS, game.Ball.body.Velocity.Y, 2);
+        Assert.Equal(Ball.INITIAL_IMPULSE / SessionTuning.BALL_MASS, game.Ball.body.Velocity.Y, 2);
         Assert.Same(Sounds.Bounce, game.Runtime.Audio.LastPlayed);
         game.RunUntil(() => game.Ball.body.Velocity.Y < 0);
         Assert.Equal(0, game.Controller.cameraHeight);
@@ -74,7 +74,7 @@ public sealed class SessionScenarios
         if (lost)
         {
             Assert.False(game.Ball.SceneObject.ActiveSelf);
-            Assert.Equal(new Vector2(0, Tuning.CONTINUE_Y), game.Ball.Transform.Position);
+            Assert.Equal(new Vector2(0, SessionTuning.CONTINUE_Y), game.Ball.Transform.Position);
             Assert.True(game.Controller.resultController!.SceneObject.ActiveInHierarchy);
             Assert.Same(Sounds.GameOver, game.Runtime.Audio.LastPlayed);
         }
@@ -153,7 +153,7 @@ public sealed class SessionScenarios
 
         game.RunUntil(() => game.Controller.running, limit: 300);
         Assert.True(game.Ball.SceneObject.ActiveInHierarchy);
-        Assert.Equal(game.Ball.continueImpulse / Tuning.BALL_MASS, game.Ball.body.Velocity.Y, 2);
+        Assert.Equal(game.Ball.continueImpulse / SessionTuning.BALL_MASS, game.Ball.body.Velocity.Y, 2);
         Assert.Equal(20f, game.Controller.cameraHeight);
         Assert.Equal("50m", game.Controller.defaultHeightCounter.text.Text);
         Assert.True(game.Ball.godMode);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Linebound.Engine.Input;
 using Linebound.Engine.UI;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.UI;
 
 namespace Linebound.Gameplay.Tests.Screens;
@@ -80,7 +79,7 @@ public sealed class PauseScenarios
         {
             Assert.Equal(opening[k], TimeScale, 1e-4);
             Assert.Equal(1 - TimeScale, Pause.canvasGroup.Alpha, 1e-4);
-            Assert.Equal(1 + TimeScale * (Tuning.PAUSE_SCALE_TO - 1), Scale, 1e-4);
+            Assert.Equal(1 + TimeScale * (ScreensTuning.PAUSE_SCALE_TO - 1), Scale, 1e-4);
             Assert.True(Pause.SceneObject.ActiveInHierarchy);
             game.Host.Step();
         }
@@ -153,7 +152,7 @@ public sealed class PauseScenarios
         int frames = game.RunUntil(() => window.canvasGroup.BlocksInput, limit: 14);
         Assert.InRange(frames, 8, 11); // 0.2 s from the tap on the exit button, of which 3 frames have run
         Assert.Equal(Vector2.Zero, window.windowSize.AnchoredPosition);
-        Assert.Equal(Tuning.UI_CONFIRM_BACKDROP, window.image.Color);
+        Assert.Equal(ScreensTuning.UI_CONFIRM_BACKDROP, window.image.Color);
 
         game.Tap("Question"); // inside the panel, on no button
         game.Run(15);
@@ -165,15 +164,15 @@ public sealed class PauseScenarios
         game.RunUntil(() => !window.SceneObject.ActiveSelf, limit: 14);
         Assert.True(Pause.SceneObject.ActiveInHierarchy); // back on the pause menu, still paused
         Assert.Equal(0f, TimeScale);
-        Assert.Equal(new Vector2(0, Tuning.CONFIRM_REST_Y), window.windowSize.AnchoredPosition);
+        Assert.Equal(new Vector2(0, ScreensTuning.CONFIRM_REST_Y), window.windowSize.AnchoredPosition);
     }
 
     /// <summary>Checks the confirmation's panel and backdrop stand at <paramref name="shown"/> of the way from rest to fully shown.</summary>
     private void AssertConfirmationShown(float shown)
     {
         var window = Pause.confirmationWindow;
-        Assert.Equal(Tuning.CONFIRM_REST_Y * (1 - shown), window.windowSize.AnchoredPosition.Y, 0.05);
-        Assert.Equal(Tuning.UI_CONFIRM_BACKDROP.A * shown, window.image.Color.A, 0.001);
+        Assert.Equal(ScreensTuning.CONFIRM_REST_Y * (1 - shown), window.windowSize.AnchoredPosition.Y, 0.05);
+        Assert.Equal(ScreensTuning.UI_CONFIRM_BACKDROP.A * shown, window.image.Color.A, 0.001);
     }
 
     [Fact]

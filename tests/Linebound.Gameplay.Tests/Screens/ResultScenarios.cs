@@ -1,6 +1,5 @@
 using System.Numerics;
 using Linebound.Engine.UI;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.UI;
 
 namespace Linebound.Gameplay.Tests.Screens;
@@ -18,7 +17,7 @@ public sealed class ResultScenarios
         game.Controller.gameOver();
         var cover = Result.cover;
         Assert.True(cover.SceneObject.ActiveInHierarchy);
-        Assert.Equal(Tuning.UI_RESULT_COVER.A * 59 / 60f, cover.Color.A, 1e-4); // the first step ran with the loss
+        Assert.Equal(ScreensTuning.UI_RESULT_COVER.A * 59 / 60f, cover.Color.A, 1e-4); // the first step ran with the loss
         Assert.True(ScreenSummary.Of(game).GetProperty("result").GetProperty("continueOffered").GetBoolean());
 
         game.Run(58);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Linebound.Engine.Core;
 using Linebound.Engine.Hosting;
 using Linebound.Gameplay.Shell;
 

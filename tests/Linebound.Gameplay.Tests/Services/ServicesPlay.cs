@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Engine.Social;
 using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Tests.Screens;

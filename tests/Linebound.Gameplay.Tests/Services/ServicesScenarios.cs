@@ -1,5 +1,5 @@
 using System.Numerics;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Engine.Social;
 using Linebound.Engine.UI;
 using Linebound.Gameplay.Levels;

@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.Tests.Shell;

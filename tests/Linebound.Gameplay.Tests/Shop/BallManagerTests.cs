@@ -1,5 +1,4 @@
 using Linebound.Engine.Storage;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Shop;
 
 namespace Linebound.Gameplay.Tests.Shop;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Linebound.Engine.Core;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;

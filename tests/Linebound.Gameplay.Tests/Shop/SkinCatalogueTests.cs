@@ -1,6 +1,7 @@
 using Linebound.Engine.Resources;
 using Linebound.Engine.Storage;
 using Linebound.Gameplay.Content;
+using Linebound.Gameplay.Shop;
 
 namespace Linebound.Gameplay.Tests.Shop;
 

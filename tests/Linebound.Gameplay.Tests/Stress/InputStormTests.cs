@@ -65,7 +65,7 @@ public sealed class InputStormTests(ITestOutputHelper output)
         Assert.InRange(maxObjects, 1, 2500);
     }
 
-    private static int CountObjects(Engine.Hosting.Runtime runtime)
+    private static int CountObjects(Engine.Core.Runtime runtime)
     {
         int count = 0;
         for (int i = 0; i < runtime.RootCount; i++) count += CountObjects(runtime.GetRoot(i));

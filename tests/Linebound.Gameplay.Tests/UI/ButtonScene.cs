@@ -1,6 +1,6 @@
 using System.Numerics;
 using Linebound.Engine.Animation;
-using Linebound.Engine.Hosting;
+using Linebound.Engine.Core;
 using Linebound.Engine.Input;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;

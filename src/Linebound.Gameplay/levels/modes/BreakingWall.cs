@@ -4,7 +4,6 @@ using Linebound.Engine.Physics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Routines;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Session;
 
 namespace Linebound.Gameplay.Levels.Modes;

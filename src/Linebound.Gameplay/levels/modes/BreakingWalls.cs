@@ -4,7 +4,6 @@ using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
 using Linebound.Engine.Routines;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.Levels.Modes;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Linebound.Engine.Physics;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shell;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Routines;
 using Linebound.Engine.Scene;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shell;
 

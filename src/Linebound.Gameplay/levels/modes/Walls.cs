@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Linebound.Engine.Rendering;
-using Linebound.Gameplay.Content;
 using Linebound.Gameplay.Shell;
 
 namespace Linebound.Gameplay.Levels.Modes;
