@@ -62,15 +62,15 @@ internal sealed class SceneWindow : Microsoft.Xna.Framework.Game
         float cellWidth = width / (Columns / 2f), cellHeight = height / (float)Rows;
         int v = 0;
         for (int row = 0; row < Rows; row++)
-        for (int column = 0; column < Columns; column++)
-        {
-            float left = (column - 1) * cellWidth / 2, top = row * cellHeight, bottom = top + cellHeight;
-            bool up = (column + row) % 2 == 0;
-            var shade = new Color(20 + random.Next(20), 35 + random.Next(20), 70 + random.Next(30));
-            field[v++] = new VertexPositionColor(new Vector3(left, up ? bottom : top, 0), shade);
-            field[v++] = new VertexPositionColor(new Vector3(left + cellWidth / 2, up ? top : bottom, 0), shade);
-            field[v++] = new VertexPositionColor(new Vector3(left + cellWidth, up ? bottom : top, 0), shade);
-        }
+            for (int column = 0; column < Columns; column++)
+            {
+                float left = (column - 1) * cellWidth / 2, top = row * cellHeight, bottom = top + cellHeight;
+                bool up = (column + row) % 2 == 0;
+                var shade = new Color(20 + random.Next(20), 35 + random.Next(20), 70 + random.Next(30));
+                field[v++] = new VertexPositionColor(new Vector3(left, up ? bottom : top, 0), shade);
+                field[v++] = new VertexPositionColor(new Vector3(left + cellWidth / 2, up ? top : bottom, 0), shade);
+                field[v++] = new VertexPositionColor(new Vector3(left + cellWidth, up ? bottom : top, 0), shade);
+            }
     }
 
     private static Texture2D Disc(GraphicsDevice device, int size)
@@ -78,11 +78,11 @@ internal sealed class SceneWindow : Microsoft.Xna.Framework.Game
         var pixels = new Color[size * size];
         float r = size / 2f;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
-            pixels[y * size + x] = Color.White * Math.Clamp(r - d, 0f, 1f);
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+                pixels[y * size + x] = Color.White * Math.Clamp(r - d, 0f, 1f);
+            }
         var texture = new Texture2D(device, size, size);
         texture.SetData(pixels);
         return texture;

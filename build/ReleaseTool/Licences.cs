@@ -23,12 +23,12 @@ public static class Licences
 
         var shipped = new List<(string Id, string Version)>();
         foreach (var target in root.GetProperty("targets").EnumerateObject())
-        foreach (var library in target.Value.EnumerateObject())
-        {
-            if (library.Value.GetProperty("type").GetString() != "package" || !ShipsFiles(library.Value)) continue;
-            var parts = library.Name.Split('/');
-            if (!shipped.Contains((parts[0], parts[1]))) shipped.Add((parts[0], parts[1]));
-        }
+            foreach (var library in target.Value.EnumerateObject())
+            {
+                if (library.Value.GetProperty("type").GetString() != "package" || !ShipsFiles(library.Value)) continue;
+                var parts = library.Name.Split('/');
+                if (!shipped.Contains((parts[0], parts[1]))) shipped.Add((parts[0], parts[1]));
+            }
         shipped.Add(($"Microsoft.NETCore.App.Runtime.{rid}", RuntimeVersion(publishFolder)));
         shipped.Sort((a, b) => string.Compare(a.Id, b.Id, StringComparison.OrdinalIgnoreCase));
 

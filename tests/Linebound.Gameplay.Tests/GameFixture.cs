@@ -20,7 +20,10 @@ internal sealed class GameFixture
         if (window is var (width, height)) options = options with { ViewWidth = width, ViewHeight = height };
         Runtime = GameApp.Create(options with
         {
-            Seed = seed, Preferences = Preferences, Log = line => log?.Add(line), DebugLog = options.DebugLog ?? DebugLines.Add,
+            Seed = seed,
+            Preferences = Preferences,
+            Log = line => log?.Add(line),
+            DebugLog = options.DebugLog ?? DebugLines.Add,
         });
         Host = new HeadlessHost(Runtime, script, windowWidth: window?.width ?? 0, windowHeight: window?.height ?? 0);
         Host.Run(2); // the start-up scene opens the main scene

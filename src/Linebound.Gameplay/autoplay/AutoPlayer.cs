@@ -7,9 +7,8 @@ using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Levels.Modes;
 using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shell;
-using static Linebound.Gameplay.Autoplay.AutoplayTuning;
-
 using Linebound.Gameplay.UI;
+using static Linebound.Gameplay.Autoplay.AutoplayTuning;
 
 namespace Linebound.Gameplay.Autoplay;
 

@@ -1,7 +1,7 @@
 using Linebound.Engine.Core;
 using Linebound.Engine.Resources;
-using Linebound.Gameplay.Levels.Modes;
 using Linebound.Gameplay.Levels;
+using Linebound.Gameplay.Levels.Modes;
 using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shop;
 

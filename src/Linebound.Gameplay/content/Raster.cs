@@ -17,19 +17,19 @@ public static class Raster
         var image = new Image(width, height);
         var px = image.Pixels;
         for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-        {
-            // Pixel centres, y up from the bottom, in pixel units.
-            var p = new Vector2(x + 0.5f, height - y - 0.5f);
-            float coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
-            if (coverage <= 0) continue;
-            var c = shade(p);
-            int i = (y * width + x) * 4;
-            px[i] = ToByte(c.R);
-            px[i + 1] = ToByte(c.G);
-            px[i + 2] = ToByte(c.B);
-            px[i + 3] = ToByte(c.A * coverage);
-        }
+            for (int x = 0; x < width; x++)
+            {
+                // Pixel centres, y up from the bottom, in pixel units.
+                var p = new Vector2(x + 0.5f, height - y - 0.5f);
+                float coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
+                if (coverage <= 0) continue;
+                var c = shade(p);
+                int i = (y * width + x) * 4;
+                px[i] = ToByte(c.R);
+                px[i + 1] = ToByte(c.G);
+                px[i + 2] = ToByte(c.B);
+                px[i + 3] = ToByte(c.A * coverage);
+            }
         return image;
     }
 

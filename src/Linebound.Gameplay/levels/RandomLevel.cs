@@ -1,6 +1,6 @@
 using Linebound.Engine.Core;
-using Linebound.Engine.Storage;
 using Linebound.Engine.Scene;
+using Linebound.Engine.Storage;
 using Linebound.Gameplay.Levels.Modes;
 using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shell;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Linebound.Engine.Audio;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
@@ -5,7 +6,6 @@ using Linebound.Engine.Routines;
 using Linebound.Engine.Scene;
 using Linebound.Engine.UI;
 using Linebound.Gameplay.Levels;
-using System.Collections;
 
 namespace Linebound.Gameplay.Shop;
 

@@ -1,5 +1,5 @@
-using Linebound.Engine.UI;
 using Linebound.Engine.Scene;
+using Linebound.Engine.UI;
 using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Session;
 

@@ -64,13 +64,13 @@ public static class MaskTestScene
         var image = new Image(size, size);
         float r = size * 0.5f;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
-            int i = (y * size + x) * 4;
-            image.Pixels[i] = image.Pixels[i + 1] = image.Pixels[i + 2] = 255;
-            image.Pixels[i + 3] = (byte)(Math.Clamp(r - d, 0f, 1f) * 255);
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+                int i = (y * size + x) * 4;
+                image.Pixels[i] = image.Pixels[i + 1] = image.Pixels[i + 2] = 255;
+                image.Pixels[i + 3] = (byte)(Math.Clamp(r - d, 0f, 1f) * 255);
+            }
         return image;
     }
 }

@@ -29,18 +29,18 @@ public sealed class BarCopies
         if (left + right + above + below == 0) return;
         var window = new Rectangle(0, 0, windowWidth, windowHeight);
         for (int j = -above; j <= below; j++)
-        for (int i = -left; i <= right; i++)
-        {
-            if (i == 0 && j == 0) continue;
-            var tile = Rectangle.Intersect(new Rectangle(view.X + i * w, view.Y + j * h, w, h), window);
-            if (tile.Width <= 0 || tile.Height <= 0) continue;
-            // An odd tile sideways is the view mirrored about its own middle, then moved over.
-            bool mirrored = (i & 1) != 0;
-            float shiftX = (mirrored ? 2 * view.X + w : 0) + i * w;
-            var place = new NumericsMatrix(mirrored ? -1 : 1, 0, 0, 1, shiftX, j * h);
-            batcher.SetScissor(tile);
-            primitives.DrawMesh(mesh, toWindow * place, tint, material);
-        }
+            for (int i = -left; i <= right; i++)
+            {
+                if (i == 0 && j == 0) continue;
+                var tile = Rectangle.Intersect(new Rectangle(view.X + i * w, view.Y + j * h, w, h), window);
+                if (tile.Width <= 0 || tile.Height <= 0) continue;
+                // An odd tile sideways is the view mirrored about its own middle, then moved over.
+                bool mirrored = (i & 1) != 0;
+                float shiftX = (mirrored ? 2 * view.X + w : 0) + i * w;
+                var place = new NumericsMatrix(mirrored ? -1 : 1, 0, 0, 1, shiftX, j * h);
+                batcher.SetScissor(tile);
+                primitives.DrawMesh(mesh, toWindow * place, tint, material);
+            }
         batcher.SetScissor(view);
     }
 

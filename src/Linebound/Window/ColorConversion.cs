@@ -1,5 +1,5 @@
-using XnaColor = Microsoft.Xna.Framework.Color;
 using EngineColor = Linebound.Engine.Rendering.Color;
+using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Linebound.Window;
 

@@ -24,22 +24,22 @@ public static class OutlinedGlyphs
     {
         int width = size.X, height = size.Y;
         for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-        {
-            float clear = 1;
-            foreach (var o in offsets)
+            for (int x = 0; x < width; x++)
             {
-                int sx = x - o.X, sy = y - o.Y;
-                if (sx >= 0 && sx < width && sy >= 0 && sy < height) clear *= 1 - coverage[sy * width + sx] / 255f;
+                float clear = 1;
+                foreach (var o in offsets)
+                {
+                    int sx = x - o.X, sy = y - o.Y;
+                    if (sx >= 0 && sx < width && sy >= 0 && sy < height) clear *= 1 - coverage[sy * width + sx] / 255f;
+                }
+                float a = coverage[y * width + x] / 255f;
+                var pixel = fill * a + rim * ((1 - clear) * (1 - fill.W * a));
+                int at = 4 * (y * width + x);
+                output[at] = ToByte(pixel.X);
+                output[at + 1] = ToByte(pixel.Y);
+                output[at + 2] = ToByte(pixel.Z);
+                output[at + 3] = ToByte(pixel.W);
             }
-            float a = coverage[y * width + x] / 255f;
-            var pixel = fill * a + rim * ((1 - clear) * (1 - fill.W * a));
-            int at = 4 * (y * width + x);
-            output[at] = ToByte(pixel.X);
-            output[at + 1] = ToByte(pixel.Y);
-            output[at + 2] = ToByte(pixel.Z);
-            output[at + 3] = ToByte(pixel.W);
-        }
     }
 
     private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255), 0, 255);

@@ -1,13 +1,13 @@
 using System.Runtime.CompilerServices;
+using FontStashSharp;
 using Linebound.Engine.Core;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.UI;
-using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using NumericsVector2 = System.Numerics.Vector2;
 using Color = Microsoft.Xna.Framework.Color;
+using NumericsVector2 = System.Numerics.Vector2;
 
 namespace Linebound.Window;
 
@@ -133,12 +133,12 @@ public sealed class UiDrawer
         Span<float> dstY = [area.Y, area.Y + by, area.Y + area.H - by];
         Span<float> dstH = [by, area.H - 2 * by, by];
         for (int row = 0; row < 3; row++)
-        for (int col = 0; col < 3; col++)
-        {
-            if (srcW[col] <= 0 || srcH[row] <= 0 || dstW[col] <= 0 || dstH[row] <= 0) continue;
-            var source = new Rectangle(srcX[col], srcY[row], srcW[col], srcH[row]);
-            Fill(batch, texture, source, new Area(dstX[col], dstY[row], dstW[col], dstH[row]), color);
-        }
+            for (int col = 0; col < 3; col++)
+            {
+                if (srcW[col] <= 0 || srcH[row] <= 0 || dstW[col] <= 0 || dstH[row] <= 0) continue;
+                var source = new Rectangle(srcX[col], srcY[row], srcW[col], srcH[row]);
+                Fill(batch, texture, source, new Area(dstX[col], dstY[row], dstW[col], dstH[row]), color);
+            }
     }
 
     private void DrawLabel(SpriteBatch batch, UILabel label, in Area area, float alpha, NumericsVector2 elementScale, float uiToWindow)

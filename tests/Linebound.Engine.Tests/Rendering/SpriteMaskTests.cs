@@ -12,11 +12,11 @@ public sealed class SpriteMaskTests
     {
         var image = new Image(64, 64);
         for (int y = 0; y < 64; y++)
-        for (int x = 0; x < 64; x++)
-        {
-            float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(32, 32));
-            image.Pixels[(y * 64 + x) * 4 + 3] = (byte)(d <= 32 ? 255 : 0);
-        }
+            for (int x = 0; x < 64; x++)
+            {
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(32, 32));
+                image.Pixels[(y * 64 + x) * 4 + 3] = (byte)(d <= 32 ? 255 : 0);
+            }
         return new Sprite(image, 32);
     }
 

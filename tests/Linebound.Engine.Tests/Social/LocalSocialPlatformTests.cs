@@ -2,8 +2,8 @@ using System.Text;
 using Linebound.Engine.Core;
 using Linebound.Engine.Social;
 using Linebound.Engine.Storage;
-using Linebound.Engine.Timing;
 using Linebound.Engine.Tests.Storage;
+using Linebound.Engine.Timing;
 
 namespace Linebound.Engine.Tests.Social;
 

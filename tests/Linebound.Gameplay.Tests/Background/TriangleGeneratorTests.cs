@@ -102,8 +102,8 @@ public sealed class TriangleGeneratorTests
         Assert.Equal(exactRows.Count, pushedRows.Count);
         int points = 0, moved = 0;
         for (int r = exactRows.Count - 5; r < exactRows.Count; r++)
-        for (int i = 0; i < exactRows[r].Length; i++, points++)
-            if (Vector2.Distance(exactRows[r][i], pushedRows[r][i]) > 1e-3f) moved++;
+            for (int i = 0; i < exactRows[r].Length; i++, points++)
+                if (Vector2.Distance(exactRows[r][i], pushedRows[r][i]) > 1e-3f) moved++;
         Assert.True(moved > points * 9 / 10, $"only {moved} of {points} new points moved");
         AssertPushedAtMostOnce(pushed);
     }

@@ -21,8 +21,8 @@ internal static class ViewCoverage
             for (float y = -halfHeight; y <= halfHeight; y += step)
                 AssertCovered(mesh, meshY, new Vector2(x, y), when, ref hint);
         for (float y = -halfHeight; y <= halfHeight; y += 0.37f)
-        for (float x = -halfWidth; x <= halfWidth; x += 0.37f)
-            AssertCovered(mesh, meshY, new Vector2(x, y), when, ref hint);
+            for (float x = -halfWidth; x <= halfWidth; x += 0.37f)
+                AssertCovered(mesh, meshY, new Vector2(x, y), when, ref hint);
     }
 
     private static void AssertCovered(Mesh mesh, float meshY, Vector2 point, string when, ref int hint)

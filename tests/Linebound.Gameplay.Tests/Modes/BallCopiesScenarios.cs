@@ -107,15 +107,15 @@ public sealed class BallCopiesScenarios : IDisposable
     {
         const float r = Gameplay.Session.Ball.BALL_RADIUS;
         for (int row = -8; row <= 8; row++)
-        for (int column = -6; column <= 6; column++)
-        {
-            var node = ball + new Vector2(column * 1.5f + (row & 1) * 0.75f, row * 1.5f);
-            bool inView = MathF.Abs(node.X) < copies.camWid + r && MathF.Abs(node.Y) < copies.camHei + r;
-            if (!inView || (row == 0 && column == 0)) continue;
-            bool held = false;
-            foreach (var sprite in copies.sprites) held |= Vector2.Distance(sprite.Transform.Position, node) < 1e-3f;
-            Assert.True(held, $"No copy at {node} with the ball at {ball}.");
-        }
+            for (int column = -6; column <= 6; column++)
+            {
+                var node = ball + new Vector2(column * 1.5f + (row & 1) * 0.75f, row * 1.5f);
+                bool inView = MathF.Abs(node.X) < copies.camWid + r && MathF.Abs(node.Y) < copies.camHei + r;
+                if (!inView || (row == 0 && column == 0)) continue;
+                bool held = false;
+                foreach (var sprite in copies.sprites) held |= Vector2.Distance(sprite.Transform.Position, node) < 1e-3f;
+                Assert.True(held, $"No copy at {node} with the ball at {ball}.");
+            }
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Linebound.Engine.Physics;
+using Linebound.Engine.Rendering;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Levels.Modes;
-using Linebound.Engine.Rendering;
 using Linebound.Gameplay.Session;
 using Linebound.Gameplay.Shop;
 

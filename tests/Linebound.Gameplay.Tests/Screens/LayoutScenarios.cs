@@ -1,5 +1,5 @@
-using Linebound.Engine.UI;
 using Linebound.Engine.Storage;
+using Linebound.Engine.UI;
 using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Shop;
 using Linebound.Gameplay.Tests.Levels;

@@ -47,11 +47,11 @@ public sealed class BallCopies : Addon
         // Node (0, 0) stays empty: the add-on stands on the ball, which fills it.
         for (int j = 1; j < columns; j++) createNewSprite(new Vector2(j * dist, 0));
         for (int k = 1; k < rowPairs; k++)
-        for (int j = 0; j < columns; j++)
-            createNewSprite(new Vector2(j * dist, 2 * k * dist));
+            for (int j = 0; j < columns; j++)
+                createNewSprite(new Vector2(j * dist, 2 * k * dist));
         for (int k = 0; k < rowPairs; k++)
-        for (int j = 0; j < columns; j++)
-            createNewSprite(new Vector2(j * dist + dist / 2, dist + 2 * k * dist));
+            for (int j = 0; j < columns; j++)
+                createNewSprite(new Vector2(j * dist + dist / 2, dist + 2 * k * dist));
 
         currentData = BallManager.current;
         followBall();
