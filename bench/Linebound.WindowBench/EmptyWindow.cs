@@ -13,20 +13,7 @@ internal sealed class EmptyWindow : Microsoft.Xna.Framework.Game
 {
     public EmptyWindow(int width, int height)
     {
-        var graphics = new GraphicsDeviceManager(this)
-        {
-            GraphicsProfile = GraphicsProfile.HiDef,
-            PreferMultiSampling = false,
-            PreferredDepthStencilFormat = DepthFormat.None,
-            SynchronizeWithVerticalRetrace = false,
-            HardwareModeSwitch = false,
-            PreferredBackBufferWidth = width,
-            PreferredBackBufferHeight = height,
-        };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
-        IsMouseVisible = true;
-        Window.Title = "Linebound bench: empty window";
+        PlainWindowSetup.Apply(this, width, height, "Linebound bench: empty window");
     }
 
     protected override void Draw(GameTime gameTime)

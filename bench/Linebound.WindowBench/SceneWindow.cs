@@ -26,20 +26,7 @@ internal sealed class SceneWindow : Microsoft.Xna.Framework.Game
     {
         this.width = width;
         this.height = height;
-        _ = new GraphicsDeviceManager(this)
-        {
-            GraphicsProfile = GraphicsProfile.HiDef,
-            PreferMultiSampling = false,
-            PreferredDepthStencilFormat = DepthFormat.None,
-            SynchronizeWithVerticalRetrace = false,
-            HardwareModeSwitch = false,
-            PreferredBackBufferWidth = width,
-            PreferredBackBufferHeight = height,
-        };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
-        IsMouseVisible = true;
-        Window.Title = "Linebound bench: same scene";
+        PlainWindowSetup.Apply(this, width, height, "Linebound bench: same scene");
     }
 
     protected override void LoadContent()
