@@ -33,10 +33,6 @@ public static class LevelsTuning
     public const float HINT_FINGER_HEIGHT = 1.3f;
 
     // --- Finish line, confetti, banners ------------------------------------------------------------
-    // The line is a soft white band across the whole view: it reads as a goal without hiding platforms.
-    public static readonly Color FINISH_LINE = Common.createColor(0xFFFFFFB3);
-    public const float FINISH_LINE_THICKNESS = 0.08f;
-
     // The two bursts rise from near the side edges, so they frame the ball instead of covering it.
     public const float CONFETTI_X = 0.8f;
 
