@@ -35,11 +35,24 @@ public static class DeterministicMath
     // Within this of a quarter turn a rotation matrix is exact, as Matrix3x2.CreateRotation makes it.
     private const float RightAngleSnap = 0.001f * MathF.PI / 180f;
 
-    public static float Sin(float radians) => (float)SinOrCos(radians, cosine: false);
+    public static float Sin(float radians)
+    {
+        if (!Reduce(radians, out double r, out int quarter)) return radians == 0 ? radians : float.NaN; // sin keeps a zero's sign
+        return (float)SinOfQuarter(r, quarter);
+    }
 
-    public static float Cos(float radians) => (float)SinOrCos(radians, cosine: true);
+    public static float Cos(float radians)
+    {
+        if (!Reduce(radians, out double r, out int quarter)) return radians == 0 ? 1 : float.NaN;
+        return (float)SinOfQuarter(r, quarter + 1);
+    }
 
-    public static (float Sin, float Cos) SinCos(float radians) => (Sin(radians), Cos(radians));
+    /// <summary>Both at once, the angle reduced once: the same bits as <see cref="Sin"/> and <see cref="Cos"/>.</summary>
+    public static (float Sin, float Cos) SinCos(float radians)
+    {
+        if (!Reduce(radians, out double r, out int quarter)) return radians == 0 ? (radians, 1) : (float.NaN, float.NaN);
+        return ((float)SinOfQuarter(r, quarter), (float)SinOfQuarter(r, quarter + 1));
+    }
 
     /// <summary>The angle of (x, y) in radians, in [-π, π], with the C library's rules for zeros, infinities and NaN.</summary>
     public static float Atan2(float y, float x)
@@ -73,9 +86,13 @@ public static class DeterministicMath
     /// <summary>The rotation by <paramref name="radians"/> counter-clockwise: the matrix <see cref="Matrix3x2.CreateRotation(float)"/> makes, from this class's sine and cosine.</summary>
     public static Matrix3x2 CreateRotation(float radians)
     {
-        float r = radians % Tau; // fmod is exact; then into [-π, π] as an IEEE remainder would be
-        if (r > Tau / 2) r -= Tau;
-        else if (r < -Tau / 2) r += Tau;
+        float r = radians;
+        if (r > Tau / 2 || r < -Tau / 2)
+        {
+            r %= Tau; // fmod is exact; then into [-π, π] as an IEEE remainder would be
+            if (r > Tau / 2) r -= Tau;
+            else if (r < -Tau / 2) r += Tau;
+        }
         float c, s;
         if (r > -RightAngleSnap && r < RightAngleSnap) (c, s) = (1, 0);
         else if (r > MathF.PI / 2 - RightAngleSnap && r < MathF.PI / 2 + RightAngleSnap) (c, s) = (0, 1);
@@ -85,24 +102,29 @@ public static class DeterministicMath
         return new Matrix3x2(c, s, -s, c, 0, 0);
     }
 
-    private static double SinOrCos(float radians, bool cosine)
+    // radians = quarter π/2 + r with |r| <= π/4 (a little past where the quotient rounds the other way); false for
+    // zeros, which keep their exact results, and for infinities and NaN.
+    private static bool Reduce(float radians, out double r, out int quarter)
     {
-        if (!float.IsFinite(radians)) return double.NaN;
-        if (radians == 0) return cosine ? 1 : radians; // sin keeps the sign of a zero
+        r = 0;
+        quarter = 0;
+        if (radians == 0 || !float.IsFinite(radians)) return false;
         double x = radians;
         if (Math.Abs(x) > ExactReductionLimit) x %= 2 * Math.PI;
         double k = Math.Round(x / HalfPi);
-        double r = x - k * HalfPiA - k * HalfPiB - k * HalfPiC - k * HalfPiD;
-        int quarter = (int)((long)k & 3);
-        if (cosine) quarter = (quarter + 1) & 3;
-        return quarter switch
-        {
-            0 => SinNearZero(r),
-            1 => CosNearZero(r),
-            2 => -SinNearZero(r),
-            _ => -CosNearZero(r),
-        };
+        r = x - k * HalfPiA - k * HalfPiB - k * HalfPiC - k * HalfPiD;
+        quarter = (int)((long)k & 3);
+        return true;
     }
+
+    // sin(quarter π/2 + r); cos is the next quarter's.
+    private static double SinOfQuarter(double r, int quarter) => (quarter & 3) switch
+    {
+        0 => SinNearZero(r),
+        1 => CosNearZero(r),
+        2 => -SinNearZero(r),
+        _ => -CosNearZero(r),
+    };
 
     // sin r for |r| up to a little past π/4: Taylor terms to r^13; the first left out is under 3e-14 of the value.
     private static double SinNearZero(double r)

@@ -96,6 +96,9 @@ public sealed class DeterministicMathTests
         {
             AssertSameBits(sine, DeterministicMath.Sin(angle), $"sin {angle}");
             AssertSameBits(cosine, DeterministicMath.Cos(angle), $"cos {angle}");
+            var (both, bothCosine) = DeterministicMath.SinCos(angle);
+            AssertSameBits(sine, both, $"sincos {angle}");
+            AssertSameBits(cosine, bothCosine, $"sincos {angle}");
         }
     }
 
