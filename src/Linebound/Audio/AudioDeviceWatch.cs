@@ -65,7 +65,7 @@ public sealed class AudioDeviceWatch(IAudioDevice device, Action<string> warn)
         if (!toldStall)
         {
             toldStall = true;
-            warn("Sound: the audio device stopped playing; it was opened again.");
+            warn("Sound: the audio device stopped playing; the game opened it again and cut the sounds waiting on it.");
         }
         device.Reopen();
         lastClock = null;
