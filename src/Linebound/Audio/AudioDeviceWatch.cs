@@ -6,7 +6,8 @@ namespace Linebound.Audio;
 /// silent for the rest of the run. It also sees an output that is there but has stopped playing, its clock standing
 /// still for two looks (a sound server that suspended it): that is opened again once, which helps when the system's
 /// default device changed meanwhile, and is tried again only after the output has played for a while.
-/// Each loss and its end are told once; a stall once a run.
+/// Each of the three is told once a run: a device that fails again as soon as it is opened (a full disk under a
+/// file output) would otherwise fill the log with two lines a second.
 /// </summary>
 public sealed class AudioDeviceWatch(IAudioDevice device, Action<string> warn)
 {
@@ -17,7 +18,7 @@ public sealed class AudioDeviceWatch(IAudioDevice device, Action<string> warn)
     private long lastLook;
     private long? lastClock;
     private int still;
-    private bool lost, stallHandled, toldStall;
+    private bool stallHandled, toldLost, toldBack, toldStall;
 
     /// <param name="now">A clock in 100 ns ticks that only goes forward.</param>
     public DeviceCheck Check(long now)
@@ -29,15 +30,18 @@ public sealed class AudioDeviceWatch(IAudioDevice device, Action<string> warn)
         lastLook = now;
         if (!device.IsConnected)
         {
-            if (!lost)
+            if (!toldLost)
             {
-                lost = true;
+                toldLost = true;
                 warn("Sound: the audio device was lost; the game opens it again once it is back.");
             }
             if (!device.Reopen()) return DeviceCheck.Lost;
-            lost = false;
             lastClock = null;
-            warn("Sound: the audio device is back.");
+            if (!toldBack)
+            {
+                toldBack = true;
+                warn("Sound: the audio device is back.");
+            }
             return DeviceCheck.Reopened;
         }
         return Playing(device.PlayedNanoseconds, first ? 0 : since);

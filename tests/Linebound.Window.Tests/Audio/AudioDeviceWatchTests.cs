@@ -61,7 +61,7 @@ public sealed class AudioDeviceWatchTests
     }
 
     [Fact]
-    public void A_lost_device_is_opened_again_once_it_is_back_and_each_loss_is_told_once()
+    public void A_lost_device_is_opened_again_once_it_is_back_and_the_loss_is_told_once_a_run()
     {
         watch.Check(now);
         device.Connected = false;
@@ -76,10 +76,14 @@ public sealed class AudioDeviceWatchTests
         Assert.Equal(DeviceCheck.Fine, After(1000));
         Assert.Equal(4, device.Reopens);
 
-        // A second loss is a new one.
-        device.Connected = false;
-        Assert.Equal(DeviceCheck.Reopened, After(0));
-        Assert.Equal(4, warnings.Count);
+        // Lost again and again, it is opened again each time, and nothing more is told.
+        for (int i = 0; i < 3; i++)
+        {
+            device.Connected = false;
+            Assert.Equal(DeviceCheck.Reopened, After(0));
+        }
+        Assert.Equal(7, device.Reopens);
+        Assert.Equal(2, warnings.Count);
     }
 
     [Theory]
