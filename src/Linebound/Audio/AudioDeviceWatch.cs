@@ -5,7 +5,8 @@ namespace Linebound.Audio;
 /// system took it away, as when the sound server restarts or a headset is unplugged: without that the game stays
 /// silent for the rest of the run. It also sees an output that is there but has stopped playing, its clock standing
 /// still for two looks (a sound server that suspended it): that is opened again once, which helps when the system's
-/// default device changed meanwhile, and is tried again only after the output has played for a while.
+/// default device changed meanwhile, and is tried again only after the output has played for a while. Every look
+/// that finds it stalled says so, so the sounds waiting on it are cut and do not all burst out when it plays again.
 /// Each of the three is told once a run: a device that fails again as soon as it is opened (a full disk under a
 /// file output) would otherwise fill the log with two lines a second.
 /// </summary>
@@ -64,7 +65,8 @@ public sealed class AudioDeviceWatch(IAudioDevice device, Action<string> warn)
             stallHandled = false;
             return DeviceCheck.Fine;
         }
-        if (++still < StillLooks || stallHandled) return DeviceCheck.Fine;
+        if (++still < StillLooks) return DeviceCheck.Fine;
+        if (stallHandled) return DeviceCheck.Stalled;
         stallHandled = true;
         if (!toldStall)
         {

@@ -12,6 +12,6 @@ public enum DeviceCheck
     /// <summary>The device was gone and is open again.</summary>
     Reopened,
 
-    /// <summary>The device is there but has stopped playing; it was opened again once.</summary>
+    /// <summary>The device is there but has stopped playing; the first such look opened it again.</summary>
     Stalled,
 }

@@ -101,18 +101,18 @@ public sealed class AudioDeviceWatchTests
     }
 
     [Fact]
-    public void A_stall_is_handled_once_until_the_output_has_played_again()
+    public void A_stall_is_reopened_once_until_the_output_has_played_again_and_said_at_every_look_it_lasts()
     {
         watch.Check(now);
         Assert.Equal(DeviceCheck.Fine, After(1000));
         Assert.Equal(DeviceCheck.Fine, After(0));
         Assert.Equal(DeviceCheck.Stalled, After(0));
-        // Still suspended: a reopened output plays what it buffers and stands still again; no second reopen.
-        var later = new[] { After(65), After(0), After(0), After(0), After(0) };
-        Assert.All(later, check => Assert.Equal(DeviceCheck.Fine, check));
+        // Still suspended: the reopened output plays what it buffers and stands still again. It is not opened
+        // again, but each look that finds it still says so, for the sounds waiting on it to be cut.
+        Assert.Equal([DeviceCheck.Fine, DeviceCheck.Fine, DeviceCheck.Stalled, DeviceCheck.Stalled], [After(65), After(0), After(0), After(0)]);
         Assert.Equal(1, device.Reopens);
 
-        // It played a second, then stopped again: a new stall, handled, but not told twice.
+        // It played a second, then stopped again: a new stall, opened again, but not told twice.
         Assert.Equal(DeviceCheck.Fine, After(1000));
         Assert.Equal(DeviceCheck.Fine, After(0));
         Assert.Equal(DeviceCheck.Stalled, After(0));
