@@ -1,3 +1,4 @@
+using Linebound.Audio;
 using Linebound.CommandLine;
 using Linebound.Diagnostics;
 using Linebound.Engine.Core;
@@ -186,6 +187,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
             return;
         }
         int steps = Paced ? clock.WaitForSteps() : 1;
+        audio?.Watch();
         // Each step is a whole update, components too, as MonoGame's fixed step ran them when a frame was late.
         for (int i = 0; i < steps; i++) StepOnce(gameTime);
     }
