@@ -45,17 +45,25 @@ internal sealed class RunReplay : IDisposable
 
     public int FramesPlayed { get; private set; }
 
-    /// <summary>The preferences the game holds now (a lost ball's best, the gems collected).</summary>
-    public IPreferenceStore Preferences => preferences;
-
     /// <summary>Plays every recorded frame; false when <paramref name="cancel"/> fired first.</summary>
     /// <exception cref="ReplayFailedException">The game stopped on an internal error.</exception>
     public bool Play(CancellationToken cancel)
     {
-        Runtime runtime;
         try
         {
-            runtime = GameApp.Create(new RuntimeOptions
+            return PlayFrames(StartGame(), cancel);
+        }
+        finally
+        {
+            Runtime.ClearCurrent();
+        }
+    }
+
+    private Runtime StartGame()
+    {
+        try
+        {
+            return GameApp.Create(new RuntimeOptions
             {
                 Seed = recording.Header.Seed,
                 ViewWidth = recording.Header.Width,
@@ -71,6 +79,10 @@ internal sealed class RunReplay : IDisposable
             // The game's data is the server's own; only what the recording brought (its preferences, its services) can fail here.
             throw new ReplayFailedException(0, e);
         }
+    }
+
+    private bool PlayFrames(Runtime runtime, CancellationToken cancel)
+    {
         var host = new HeadlessHost(runtime, recording.Script, _ => { }, recording.Header.Width, recording.Header.Height);
         try
         {

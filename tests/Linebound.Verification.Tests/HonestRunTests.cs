@@ -14,5 +14,7 @@ public sealed class HonestRunTests
         Assert.Equal(run.Frames, result.Frames);
         Assert.Equal(RunVerifier.GameVersion, result.Version);
         Assert.Equal(RunVerifier.CurrentPlatform, result.Platform);
+        // The finished game is not kept alive by the thread that checked it.
+        Assert.Null(Engine.Core.Runtime.CurrentOrNull);
     }
 }
