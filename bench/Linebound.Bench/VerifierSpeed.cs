@@ -4,8 +4,8 @@ using Linebound.Engine.Core;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Storage;
 using Linebound.Engine.Timing;
-using Linebound.Verification;
 using Linebound.Gameplay.Shell;
+using Linebound.Verification;
 
 namespace Linebound.Bench;
 
