@@ -36,6 +36,7 @@ public sealed class RefusedRecordingTests
         Assert.Contains(reason, result.Reason);
         Assert.Equal(0, result.Height);
         Assert.Empty(result.Achievements);
+        Assert.Equal(RunVerifier.UnknownPlatform, result.Platform);
         Assert.DoesNotContain('\u001b', result.Reason!);
     }
 
