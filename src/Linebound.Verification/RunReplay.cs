@@ -114,6 +114,19 @@ internal sealed class RunReplay : IDisposable
     public IEnumerable<string> NewlyUnlocked() =>
         social.UnlockedAchievements.Select(a => a.Id).Where(id => !unlockedBefore.Contains(id));
 
+    /// <summary>The preferences the recording starts from; the last of a repeated key, as the store keeps it.</summary>
+    public Dictionary<string, object> PreferencesBefore() => ToDictionary(recording.Preferences);
+
+    /// <summary>The preferences the game holds now.</summary>
+    public Dictionary<string, object> PreferencesNow() => ToDictionary(preferences.Entries());
+
+    private static Dictionary<string, object> ToDictionary(IEnumerable<KeyValuePair<string, object>> entries)
+    {
+        var map = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (key, value) in entries) map[key] = value;
+        return map;
+    }
+
     /// <summary>
     /// The climbed height of the session in play, read from the game after the frame. The menu's demonstration
     /// plays sessions of its own, which count for nothing and which the game puts back when it stops.

@@ -80,7 +80,7 @@ public sealed class RunVerifier
             return Refuse($"The replay stopped on an internal error of the game at frame {e.Frame}.");
         }
         return new VerificationResult(true, replay.BestHeight, null, version, platform,
-            ProvenAchievements.Of(replay.NewlyUnlocked(), replay.BestHeight, run), replay.FramesPlayed);
+            ProvenAchievements.Of(replay.NewlyUnlocked(), replay.BestHeight, replay.PreferencesBefore(), replay.PreferencesNow()), replay.FramesPlayed);
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

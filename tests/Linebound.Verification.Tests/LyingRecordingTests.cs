@@ -53,16 +53,17 @@ public sealed class LyingRecordingTests
     }
 
     [Fact]
-    public void A_claimed_best_is_not_the_height_and_unlocks_nothing()
+    public void Claimed_counts_are_not_the_height_and_unlock_nothing()
     {
         var run = RecordedRun.Shared;
         var result = Verifier.Verify(Lies.WithLine(run.Text, Recording.PreferencesPrefix,
-            """#preferences {"highscore":99999,"clearedWithoutWalls":1}"""), CancellationToken.None);
+            """#preferences {"highscore":99999,"clearedWithoutWalls":1,"gemsCollected":99999}"""), CancellationToken.None);
         Assert.True(result.Accepted, result.Reason);
         Assert.Equal(Honest.Height, result.Height);
         // Signed in, the game unlocks from the standing its preferences claim; those unlocks prove nothing.
         Assert.DoesNotContain(Gameplay.Services.GPGSIds.achievement_new_heights, result.Achievements);
         Assert.DoesNotContain(Gameplay.Services.GPGSIds.achievement_dont_need_no_walls, result.Achievements);
+        Assert.DoesNotContain(Gameplay.Services.GPGSIds.achievement_counting_stars, result.Achievements);
         Assert.Contains(Gameplay.Services.GPGSIds.achievement_dont_need_no_walls, Honest.Achievements);
     }
 
