@@ -4,7 +4,7 @@ namespace Linebound.Verification.Tests;
 
 /// <summary>
 /// A recording edited to lie never ranks above what its replay reaches: it is refused with a reason, or accepted
-/// with a height no greater than the honest run's.
+/// with a height no greater than the honest run's (the best the game itself kept in the run that was recorded).
 /// </summary>
 public sealed class LyingRecordingTests
 {
@@ -35,9 +35,8 @@ public sealed class LyingRecordingTests
     [MemberData(nameof(PlayedLieNames))]
     public void A_lie_ranks_no_higher_than_the_honest_replay(string lie)
     {
-        Assert.True(Honest.Accepted, Honest.Reason);
         var result = Verifier.Verify(PlayedLies[lie](RecordedRun.Shared), CancellationToken.None);
-        if (result.Accepted) Assert.InRange(result.Height, 0, Honest.Height);
+        if (result.Accepted) Assert.InRange(result.Height, 0, RecordedRun.Shared.StoredBest);
         else Assert.False(string.IsNullOrWhiteSpace(result.Reason));
     }
 
@@ -48,7 +47,7 @@ public sealed class LyingRecordingTests
         var cut = Verifier.Verify(Lies.WithoutEventsAfter(run.Text, run.Falls[0]), CancellationToken.None);
         Assert.True(cut.Accepted, cut.Reason);
         // The continue after the first fall is gone, and the climb after it: the replay ends lower.
-        Assert.InRange(cut.Height, 1, Honest.Height - 1);
+        Assert.InRange(cut.Height, 1, run.StoredBest - 1);
         Assert.Equal(run.Frames, cut.Frames);
     }
 
@@ -59,7 +58,7 @@ public sealed class LyingRecordingTests
         var result = Verifier.Verify(Lies.WithLine(run.Text, Recording.PreferencesPrefix,
             """#preferences {"highscore":99999,"clearedWithoutWalls":1,"gemsCollected":99999}"""), CancellationToken.None);
         Assert.True(result.Accepted, result.Reason);
-        Assert.Equal(Honest.Height, result.Height);
+        Assert.Equal(run.StoredBest, result.Height);
         // Signed in, the game unlocks from the standing its preferences claim; those unlocks prove nothing.
         Assert.DoesNotContain(Gameplay.Services.GPGSIds.achievement_new_heights, result.Achievements);
         Assert.DoesNotContain(Gameplay.Services.GPGSIds.achievement_dont_need_no_walls, result.Achievements);
@@ -87,6 +86,6 @@ public sealed class LyingRecordingTests
         var result = Verifier.Verify(reseeded, CancellationToken.None);
         Assert.True(result.Accepted, result.Reason);
         Assert.Equal(GameReplay.StoredBest(reseeded), result.Height);
-        Assert.InRange(result.Height, 0, Honest.Height);
+        Assert.InRange(result.Height, 0, RecordedRun.Shared.StoredBest);
     }
 }
