@@ -141,7 +141,7 @@ public sealed class RunSetup : IDisposable
     /// <exception cref="StartupException">The --record file cannot be made.</exception>
     public IInputRecorder? StartRecording(int viewWidth, int viewHeight)
     {
-        var header = new RecordingHeader(Seed, viewWidth, viewHeight, AppVersion.Text);
+        var header = new RecordingHeader(Seed, viewWidth, viewHeight, AppVersion.Text, RecordingPlatform.Current);
         var startingPreferences = Preferences.Entries();
         string? services = social?.State();
         if (services is { Length: > Recording.MaxServicesLength })
