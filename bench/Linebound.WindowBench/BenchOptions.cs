@@ -15,6 +15,9 @@ internal sealed record BenchOptions
     /// <summary>False: leave out the two backdrop sides (field alone, flat backdrop).</summary>
     public bool Backdrops { get; init; } = true;
 
+    /// <summary>Presses and drags to time on the latency side, each.</summary>
+    public int Trials { get; init; } = 200;
+
     public BenchSide Side { get; init; } = BenchSide.Both;
     public string? ScriptPath { get; init; }
     public string? DataDir { get; init; }
