@@ -18,7 +18,10 @@ namespace Linebound.WindowBench;
 /// </summary>
 internal sealed class LatencyProbe : DrawableGameComponent
 {
-    /// <summary>A trial not shown within this many frames after its event is given up (a press that started no platform).</summary>
+    /// <summary>
+    /// A trial not shown within this many frames after its event is given up: a press that started no platform, or
+    /// one in the dark of the darkness level (from level 6, some 4 minutes in), where the game takes it unseen.
+    /// </summary>
     private const int GiveUpFrames = 30;
 
     private readonly LineboundGame game;

@@ -6,7 +6,7 @@ namespace Linebound.WindowBench;
 
 /// <summary>
 /// The process that times input: the program's own window, played live through the X server by the built-in
-/// player (see <see cref="LatencyProbe"/>), vertical sync off, paced as a player runs it unless asked otherwise.
+/// player (see <see cref="LatencyProbe"/>), paced as a player runs it unless asked otherwise, vertical sync off unless asked.
 /// </summary>
 internal static class LatencySide
 {
@@ -34,7 +34,7 @@ internal static class LatencySide
             using (setup)
             using (var game = new LineboundGame(launch, setup))
             {
-                game.VerticalSync = false;
+                game.VerticalSync = options.VerticalSync;
                 LoopSettings.Apply(game, options.Paced);
                 var probe = LatencyProbe.Attach(game, options);
                 game.Run();
