@@ -188,6 +188,8 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         }
         int steps = Paced ? clock.WaitForSteps() : 1;
         audio?.Watch();
+        // What came during the wait goes into this frame, not the next.
+        input.TakeWaitingEvents();
         // Each step is a whole update, components too, as MonoGame's fixed step ran them when a frame was late.
         for (int i = 0; i < steps; i++) StepOnce(gameTime);
     }

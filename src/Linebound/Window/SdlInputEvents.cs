@@ -32,16 +32,18 @@ public sealed unsafe class SdlInputEvents : IDisposable
     private readonly PointerEventQueue queue;
     private readonly KeyPressQueue keys;
     private readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void> removeWatch;
+    private readonly delegate* unmanaged[Cdecl]<void> pumpEvents;
     private GCHandle self;
     private long finger = NoFinger;
     // Finger positions come as fractions of the window.
     private volatile int windowWidth = 1, windowHeight = 1;
 
-    private SdlInputEvents(PointerEventQueue queue, KeyPressQueue keys, nint removeWatch)
+    private SdlInputEvents(PointerEventQueue queue, KeyPressQueue keys, nint removeWatch, nint pumpEvents)
     {
         this.queue = queue;
         this.keys = keys;
         this.removeWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void>)removeWatch;
+        this.pumpEvents = (delegate* unmanaged[Cdecl]<void>)pumpEvents;
     }
 
     /// <summary>Starts the watch once SDL is running (after the window is made); null where SDL cannot be found.</summary>
@@ -52,9 +54,10 @@ public sealed unsafe class SdlInputEvents : IDisposable
         {
             if (NativeLibrary.TryLoad(name, assembly, null, out var library)
                 && NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out var add)
-                && NativeLibrary.TryGetExport(library, "SDL_DelEventWatch", out var remove))
+                && NativeLibrary.TryGetExport(library, "SDL_DelEventWatch", out var remove)
+                && NativeLibrary.TryGetExport(library, "SDL_PumpEvents", out var pump))
             {
-                var watch = new SdlInputEvents(queue, keys, remove);
+                var watch = new SdlInputEvents(queue, keys, remove, pump);
                 watch.self = GCHandle.Alloc(watch);
                 ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void>)add)(&OnEvent, GCHandle.ToIntPtr(watch.self));
                 return watch;
@@ -69,6 +72,14 @@ public sealed unsafe class SdlInputEvents : IDisposable
         windowWidth = Math.Max(1, width);
         windowHeight = Math.Max(1, height);
     }
+
+    /// <summary>
+    /// Reads what the window system has sent since the last look, handing it to the watch now (on this thread).
+    /// MonoGame reads events once per turn of its loop, before the update; the loop's wait for the next frame
+    /// comes after that, so an event that arrives during the wait would otherwise be seen a whole frame late. The
+    /// events stay in SDL's queue for MonoGame's own next read (window changes, keys' state).
+    /// </summary>
+    public void Pump() => pumpEvents();
 
     public void Dispose()
     {

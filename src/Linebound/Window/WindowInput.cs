@@ -43,6 +43,9 @@ public sealed class WindowInput : IDisposable
         pointer.Cancel();
     }
 
+    /// <summary>Takes in the pointer's and the keys' events that have come since the loop last read them (see <see cref="SdlInputEvents.Pump"/>).</summary>
+    public void TakeWaitingEvents() => events?.Pump();
+
     public FrameInput Read(in Letterbox box, bool windowActive)
     {
         if (!started)
