@@ -35,10 +35,9 @@ public static class PlayerEndpoints
     {
         if (!Ids.IsPlausible(playerId)) return Errors.UnknownPlayer();
         var caller = await Bearer.AuthenticateAsync(context, store);
-        if (caller is null)
-            return await store.FindPlayerAsync(playerId, context.RequestAborted) is null ? Errors.UnknownPlayer() : Errors.Unauthorized();
         // A valid token of another player is still not this player's.
-        if (caller.Id != playerId) return Errors.Unauthorized();
+        if (caller is null || caller.Id != playerId)
+            return await store.FindPlayerAsync(playerId, context.RequestAborted) is null ? Errors.UnknownPlayer() : Errors.Unauthorized();
         var body = await JsonBody.ReadObjectAsync(context, MaxBodyBytes, "body-too-large", "The body is larger than a player's details can be.");
         if (body.Failed) return body.Error!;
         if (ReadName(body.Root, out var name) is { } error) return error;
