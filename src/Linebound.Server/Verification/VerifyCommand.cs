@@ -38,7 +38,7 @@ public static class VerifyCommand
                 error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{args[0]}: larger than the {caps.MaxRecordingBytes} bytes a recording may have"));
                 return 2;
             }
-            recording = File.ReadAllText(args[0], new UTF8Encoding(false, true));
+            recording = new UTF8Encoding(false, true).GetString(File.ReadAllBytes(args[0]));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {

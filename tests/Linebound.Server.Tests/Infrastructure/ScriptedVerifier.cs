@@ -8,9 +8,13 @@ namespace Linebound.Server.Tests.Infrastructure;
 /// The verifier the tests plug in: it does what a recording's <c>#test</c> lines say (a height, achievements, a
 /// refusal, a spin until cancelled, a wait for <see cref="Release"/>, a throw) and counts how often it replayed each.
 /// </summary>
-public sealed class ScriptedVerifier : IRunVerifier
+public sealed class ScriptedVerifier(long heightOffset = 0) : IRunVerifier
 {
     private readonly ManualResetEventSlim released = new(false);
+    private int finished;
+
+    /// <summary>Replays that have returned a verdict.</summary>
+    public int Finished => Volatile.Read(ref finished);
 
     public string GameVersion => "0.3.0";
 
@@ -46,6 +50,7 @@ public sealed class ScriptedVerifier : IRunVerifier
             }
         }
         var platform = RecordingSummary.TryRead(recording, out var summary, out _) ? summary.Platform : RecordingSummary.UnknownPlatform;
-        return new RunVerdict(refusal is null, height, refusal, GameVersion, platform, achievements);
+        Interlocked.Increment(ref finished);
+        return new RunVerdict(refusal is null, height + heightOffset, refusal, GameVersion, platform, achievements);
     }
 }
