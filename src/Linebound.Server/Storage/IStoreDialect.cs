@@ -13,6 +13,9 @@ public interface IStoreDialect
     /// <summary>Run first in the migration transaction, so two servers starting at once migrate one after the other.</summary>
     string MigrationLockSql { get; }
 
+    /// <summary>A read-only transaction whose statements all see the same state of the database.</summary>
+    Task<DbTransaction> BeginSnapshotAsync(DbConnection connection, CancellationToken cancel);
+
     /// <summary>
     /// Claims the oldest run that is queued, or claimed longer ago than <paramref name="expiredBefore"/> (its server
     /// died), for the claim <paramref name="claimToken"/>; null when there is none.

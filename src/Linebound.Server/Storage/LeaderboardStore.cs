@@ -5,7 +5,9 @@ namespace Linebound.Server.Storage;
 /// <summary>
 /// The leaderboard's data: players, runs and their verification queue, bests and achievements, on either database.
 /// Every query is parameterised; an outcome and the best it changes are written in one transaction, and only by the
-/// claim that is still current, so no run is ranked twice.
+/// claim that is still current, so no run is ranked twice. A write is never cancelled halfway (a client that hangs up
+/// only stops what is left of its reads): SQLite interrupted mid-statement can leave the pooled connection holding
+/// the write lock.
 /// </summary>
 public sealed class LeaderboardStore
 {
@@ -27,7 +29,7 @@ public sealed class LeaderboardStore
         await using var connection = await dialect.OpenAsync(cancel);
         await using var insert = connection.Command("INSERT INTO players (id, name, token_hash, created_at) VALUES (@id, @name, @hash, @now)", null,
             ("@id", id), ("@name", name), ("@hash", tokenHash), ("@now", Now));
-        await insert.ExecuteNonQueryAsync(cancel);
+        await insert.ExecuteNonQueryAsync(CancellationToken.None);
     }
 
     public async Task<PlayerRecord?> FindPlayerAsync(string id, CancellationToken cancel)
@@ -42,7 +44,7 @@ public sealed class LeaderboardStore
     {
         await using var connection = await dialect.OpenAsync(cancel);
         await using var update = connection.Command("UPDATE players SET name = @name WHERE id = @id", null, ("@id", id), ("@name", name));
-        await update.ExecuteNonQueryAsync(cancel);
+        await update.ExecuteNonQueryAsync(CancellationToken.None);
     }
 
     /// <summary>Queues a run; a recording this player sent before gives back the first run instead.</summary>
@@ -56,7 +58,7 @@ public sealed class LeaderboardStore
             """, null, ("@id", run.Id), ("@player", run.PlayerId), ("@board", run.Board), ("@hash", run.RecordingHash),
             ("@recording", run.Recording), ("@claimed", run.ClaimedHeight), ("@version", run.Version), ("@platform", run.Platform), ("@now", Now)))
         {
-            if (await insert.ExecuteNonQueryAsync(cancel) == 1) return new QueuedRun(run.Id, RunStatus.Queued, true);
+            if (await insert.ExecuteNonQueryAsync(CancellationToken.None) == 1) return new QueuedRun(run.Id, RunStatus.Queued, true);
         }
         await using var first = connection.Command("SELECT id, status FROM runs WHERE player_id = @player AND recording_hash = @hash", null,
             ("@player", run.PlayerId), ("@hash", run.RecordingHash));
@@ -100,7 +102,7 @@ public sealed class LeaderboardStore
             ("@height", outcome.Accepted ? outcome.Height : null), ("@exact", outcome.Accepted && outcome.Exact), ("@reason", outcome.Reason),
             ("@now", Now), ("@seq", claim.Seq), ("@token", claim.ClaimToken)))
         {
-            if (await update.ExecuteNonQueryAsync(cancel) != 1)
+            if (await update.ExecuteNonQueryAsync(CancellationToken.None) != 1)
             {
                 await transaction.RollbackAsync(cancel);
                 return false;
@@ -116,7 +118,7 @@ public sealed class LeaderboardStore
                     platform = excluded.platform, achieved_at = excluded.achieved_at
                 WHERE excluded.height > bests.height OR (excluded.height = bests.height AND excluded.run_seq < bests.run_seq)
                 """, transaction, ("@seq", claim.Seq)))
-                await best.ExecuteNonQueryAsync(cancel);
+                await best.ExecuteNonQueryAsync(CancellationToken.None);
             for (int i = 0; i < outcome.Achievements.Count; i++)
             {
                 await using var unlock = connection.Command("""
@@ -126,7 +128,7 @@ public sealed class LeaderboardStore
                         unlocked_at = excluded.unlocked_at
                     WHERE excluded.run_seq < achievements.run_seq
                     """, transaction, ("@achievement", outcome.Achievements[i]), ("@ordinal", i), ("@seq", claim.Seq));
-                await unlock.ExecuteNonQueryAsync(cancel);
+                await unlock.ExecuteNonQueryAsync(CancellationToken.None);
             }
         }
         await transaction.CommitAsync(cancel);
@@ -141,7 +143,7 @@ public sealed class LeaderboardStore
             UPDATE runs SET status = 'queued', claim_token = NULL, claimed_at = NULL, attempts = attempts - 1
             WHERE seq = @seq AND status = 'claimed' AND claim_token = @token
             """, null, ("@seq", claim.Seq), ("@token", claim.ClaimToken));
-        await release.ExecuteNonQueryAsync(cancel);
+        await release.ExecuteNonQueryAsync(CancellationToken.None);
     }
 
     public async Task<IReadOnlyList<BoardEntry>> TopAsync(string board, int limit, CancellationToken cancel)
@@ -158,7 +160,7 @@ public sealed class LeaderboardStore
     public async Task<PlayerStanding> StandingAsync(string board, string playerId, int neighbours, CancellationToken cancel)
     {
         await using var connection = await dialect.OpenAsync(cancel);
-        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        await using var transaction = await dialect.BeginSnapshotAsync(connection, cancel);
         long height, seq;
         await using (var own = connection.Command("SELECT height, run_seq FROM bests WHERE board = @board AND player_id = @player", transaction,
             ("@board", board), ("@player", playerId)))

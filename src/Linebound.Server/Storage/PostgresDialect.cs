@@ -25,6 +25,9 @@ public sealed class PostgresDialect : IStoreDialect, IDisposable
 
     public async Task<DbConnection> OpenAsync(CancellationToken cancel) => await dataSource.OpenConnectionAsync(cancel);
 
+    public async Task<DbTransaction> BeginSnapshotAsync(DbConnection connection, CancellationToken cancel) =>
+        await connection.BeginTransactionAsync(System.Data.IsolationLevel.RepeatableRead, cancel);
+
     public async Task<ClaimedRun?> ClaimNextAsync(DbConnection connection, string claimToken, long now, long expiredBefore, CancellationToken cancel)
     {
         await using var transaction = await connection.BeginTransactionAsync(cancel);

@@ -34,6 +34,10 @@ public sealed class SqliteDialect : IStoreDialect
         return connection;
     }
 
+    /// <summary>A deferred transaction: it reads one snapshot and takes no write lock.</summary>
+    public Task<DbTransaction> BeginSnapshotAsync(DbConnection connection, CancellationToken cancel) =>
+        Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: true));
+
     public async Task<ClaimedRun?> ClaimNextAsync(DbConnection connection, string claimToken, long now, long expiredBefore, CancellationToken cancel)
     {
         await using var claim = connection.Command($"""
@@ -43,7 +47,7 @@ public sealed class SqliteDialect : IStoreDialect
                          ORDER BY seq LIMIT 1)
             RETURNING {Sql.ClaimedColumns}
             """, null, ("@token", claimToken), ("@now", now), ("@expired", expiredBefore));
-        await using var reader = await claim.ExecuteReaderAsync(cancel);
+        await using var reader = await claim.ExecuteReaderAsync(CancellationToken.None);
         return await reader.ReadAsync(cancel) ? Sql.ReadClaimed(reader) : null;
     }
 }

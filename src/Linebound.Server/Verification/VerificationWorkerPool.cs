@@ -61,7 +61,9 @@ public sealed class VerificationWorkerPool : BackgroundService
         {
             try
             {
-                var claim = store.ClaimNextAsync(lease, stopping).GetAwaiter().GetResult();
+                // A claim is not cancelled halfway: a statement cut off mid-step could leave its connection holding the
+                // database's write lock, and the stop waits for one short query at most.
+                var claim = store.ClaimNextAsync(lease, CancellationToken.None).GetAwaiter().GetResult();
                 if (claim is null)
                 {
                     signal.Wait(poll, stopping);

@@ -359,6 +359,25 @@ public abstract class LeaderboardApiTests : ServerTestBase
     }
 
     [Fact]
+    public async Task A_run_being_replayed_when_its_server_stops_goes_back_to_the_queue_for_the_next_server()
+    {
+        var stopping = new ScriptedVerifier();
+        var first = StartServer(verifier: stopping);
+        var api = new ApiClient(first.CreateClient());
+        var (_, token) = await api.CreatePlayerAsync();
+        var runId = await api.SubmitAcceptedAsync(token, TestRecording.Make(height: 64, directive: "wait"));
+        while (stopping.Replays.IsEmpty) await Task.Delay(10);
+        first.Dispose();
+
+        // No lease has run out (the clock stands still): the run was handed back, not abandoned.
+        Verifier.Release();
+        var next = Start();
+        var run = await next.WaitForRunAsync(runId);
+        Assert.Equal(("verified", 64L), (run.GetProperty("status").GetString(), run.GetProperty("height").GetInt64()));
+        Assert.Equal(0, stopping.Finished);
+    }
+
+    [Fact]
     public async Task Achievements_are_listed_in_the_order_the_replays_unlocked_them()
     {
         var api = Start();

@@ -20,11 +20,12 @@ public abstract class ServerTestBase : IDisposable
     protected abstract DatabaseTarget NewDatabase();
 
     /// <summary>Starts a server on this test's database; several may share it.</summary>
-    protected ApiClient Start(IReadOnlyDictionary<string, string?>? settings = null, ScriptedVerifier? verifier = null)
-    {
-        var factory = Own(new ServerFactory(Database, verifier ?? Verifier, Clock, settings));
-        return new ApiClient(factory.CreateClient());
-    }
+    protected ApiClient Start(IReadOnlyDictionary<string, string?>? settings = null, ScriptedVerifier? verifier = null) =>
+        new(StartServer(settings, verifier).CreateClient());
+
+    /// <summary>Starts a server the test may also stop itself.</summary>
+    protected ServerFactory StartServer(IReadOnlyDictionary<string, string?>? settings = null, ScriptedVerifier? verifier = null) =>
+        Own(new ServerFactory(Database, verifier ?? Verifier, Clock, settings));
 
     protected T Own<T>(T disposable) where T : IDisposable
     {
