@@ -16,7 +16,10 @@ public static class VerifyCommand
 
     public static int Execute(string[] args)
     {
-        var configuration = new ConfigurationBuilder().AddEnvironmentVariables().Build();
+        var configuration = new ConfigurationBuilder()
+            .AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true)
+            .AddEnvironmentVariables()
+            .Build();
         using var provider = new ServiceCollection().AddRunVerification(configuration).BuildServiceProvider();
         return Run(args, provider, Console.Out, Console.Error);
     }
