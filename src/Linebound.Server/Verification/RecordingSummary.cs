@@ -18,6 +18,12 @@ public sealed record RecordingSummary(string Version, string Platform, long Fram
         string? version = null, platform = null;
         long? frames = null;
         bool headerSeen = false;
+        // A recording is text: line breaks and tabs, but no other control character (nor a NUL, which no database stores).
+        if (recording.AsSpan().IndexOfAnyInRange('\0', '\u0008') >= 0 || recording.AsSpan().IndexOfAnyInRange('\u000e', '\u001f') >= 0)
+        {
+            problem = "The recording holds control characters; it is the text the game writes.";
+            return false;
+        }
         foreach (var rawLine in recording.AsSpan().EnumerateLines())
         {
             var line = rawLine.Trim();

@@ -49,7 +49,9 @@ public sealed class RunReplayer
         if (budget.Exceeded) return OverLimit(limit);
         if (!verdict.Accepted)
             return new RunOutcome(false, Math.Max(0, verdict.Height), false, string.IsNullOrWhiteSpace(verdict.Reason) ? "The replay refused the run." : verdict.Reason, []);
-        var achievements = verdict.Achievements.Where(id => id.Length is > 0 and <= MaxAchievementIdLength).Distinct(StringComparer.Ordinal).ToList();
+        var achievements = verdict.Achievements
+            .Where(id => id.Length is > 0 and <= MaxAchievementIdLength && id.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.'))
+            .Distinct(StringComparer.Ordinal).ToList();
         return new RunOutcome(true, Math.Max(0, verdict.Height), verifier.ExactPlatforms.Contains(verdict.Platform), null, achievements);
     }
 
