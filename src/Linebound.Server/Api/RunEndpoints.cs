@@ -18,7 +18,9 @@ namespace Linebound.Server.Api;
 /// </summary>
 public static class RunEndpoints
 {
-    // JSON escapes a recording's line breaks, so its body may be somewhat larger than the recording itself.
+    // JSON may escape any character of a recording as \uXXXX, six bytes for one: the body may be that much larger
+    // than the recording it carries, whose own size is checked once it is read.
+    private const long EscapeFactor = 6;
     private const long BodySlackBytes = 64 * 1024;
 
     public static void Map(IEndpointRouteBuilder app)
@@ -38,7 +40,7 @@ public static class RunEndpoints
 
         var caps = options.Value.Verification;
         string tooLarge = string.Create(CultureInfo.InvariantCulture, $"A recording has at most {caps.MaxRecordingBytes} bytes.");
-        var body = await JsonBody.ReadObjectAsync(context, 2 * caps.MaxRecordingBytes + BodySlackBytes, "recording-too-large", tooLarge);
+        var body = await JsonBody.ReadObjectAsync(context, EscapeFactor * caps.MaxRecordingBytes + BodySlackBytes, "recording-too-large", tooLarge);
         if (body.Failed) return body.Error!;
         var recording = JsonBody.String(body.Root, "recording", out bool present);
         if (recording is null)

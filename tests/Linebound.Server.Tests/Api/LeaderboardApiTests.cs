@@ -301,6 +301,10 @@ public abstract class LeaderboardApiTests : ServerTestBase
         });
         var (_, token) = await api.CreatePlayerAsync();
         await api.SubmitAcceptedAsync(token, TestRecording.OfSize(4096));
+        // Escaped as the game's JSON writer may escape it, the body is several times the recording's size.
+        var escaped = JsonSerializer.Serialize(new { recording = TestRecording.OfSize(4096).Replace('p', '+') });
+        Assert.True(escaped.Length > 4 * 4096);
+        Assert.Equal(HttpStatusCode.Accepted, (await api.SendAsync(HttpMethod.Post, $"/v1/boards/{Board}/runs", escaped, token)).Status);
         var over = await api.SubmitAsync(token, TestRecording.OfSize(4097));
         Assert.Equal((HttpStatusCode.RequestEntityTooLarge, "recording-too-large"), (over.Status, over.Body.GetProperty("error").GetString()));
 
