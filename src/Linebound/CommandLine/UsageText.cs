@@ -35,6 +35,9 @@ public static class UsageText
           --autoplay       the built-in player plays (draws platforms, collects gems, presses Play and
                            Continue); Escape pauses it and hands the mouse back while paused
           --data-dir DIR   keep preferences in DIR (else LINEBOUND_DATA_DIR, else the user's data folder)
+          --services-url URL
+                           the online leaderboard's server (http or https; else LINEBOUND_SERVICES_URL,
+                           else the preference servicesUrl); without one the scores stay on this computer
           --size WxH       the view's size in pixels (default 540x960 headless; in a window 9:16 at
                            about 85% of the screen's height)
           --triangle-field show the background's triangle field alone, scrolling, instead of the game
