@@ -91,6 +91,8 @@ public static class ServicesBuilder
         var empty = Element(runtime, "NoScores", screen.leaderboardPage, new Vector2(0.5f), new Vector2(0, 20), new Vector2(230, 60));
         screen.emptyNote = Label(empty, "No heights yet.\nA new best height lands here.", 15, Tuning.UI_TEXT_SOFT);
 
+        screen.onlineBoard = OnlineBoardBuilder.Build(runtime, card.SceneObject);
+
         screen.achievementsPage = Fill(runtime, "AchievementsPage", card.SceneObject).SceneObject;
         screen.achievementRows = new AchievementRow[AchievementInfo.all.Length];
         for (int i = 0; i < screen.achievementRows.Length; i++)

@@ -1,5 +1,6 @@
 using Linebound.Engine.Scene;
 using Linebound.Engine.Social;
+using Linebound.Engine.Social.Online;
 using Linebound.Engine.UI;
 using Linebound.Gameplay.UI;
 
@@ -19,6 +20,9 @@ public sealed class ServicesScreen : Component
     public UILabel subtitle = null!;
     public SceneObject leaderboardPage = null!;
     public SceneObject achievementsPage = null!;
+
+    /// <summary>The leaderboard page in place of <see cref="leaderboardPage"/> while the game is online.</summary>
+    public OnlineBoardView? onlineBoard;
     public UILabel emptyNote = null!;
     public LeaderboardRow[] rows = Array.Empty<LeaderboardRow>();
     public AchievementRow[] achievementRows = Array.Empty<AchievementRow>();
@@ -31,6 +35,14 @@ public sealed class ServicesScreen : Component
 
     public void showLeaderboard()
     {
+        if (Runtime.Social is IOnlineServices online && onlineBoard is not null)
+        {
+            open(LEADERBOARD, "Leaderboard", "The world's best heights");
+            leaderboardPage.SetActive(false);
+            onlineBoard.SceneObject.SetActive(true);
+            onlineBoard.open(online);
+            return;
+        }
         open(LEADERBOARD, "Leaderboard", "Your best heights");
         var scores = Runtime.Social.Scores(GPGSIds.leaderboard_endless_mode);
         for (int i = 0; i < rows.Length; i++)
@@ -71,6 +83,8 @@ public sealed class ServicesScreen : Component
         title.Text = heading;
         subtitle.Text = caption;
         leaderboardPage.SetActive(which == LEADERBOARD);
+        onlineBoard?.SceneObject.SetActive(false);
+        onlineBoard?.nameDialog.close();
         achievementsPage.SetActive(which == ACHIEVEMENTS);
         SceneObject.SetActive(true);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Linebound.Engine.Social.Online;
 
 namespace Linebound.Gameplay.Services;
 
@@ -6,4 +7,24 @@ namespace Linebound.Gameplay.Services;
 public static class ServicesText
 {
     public static string day(DateTimeOffset at) => at.ToLocalTime().ToString("d MMM yyyy", CultureInfo.InvariantCulture);
+
+    /// <summary>"1st", "2nd", "3rd", "4th", "11th", "21st", "112th".</summary>
+    public static string ordinal(int place)
+    {
+        int lastTwo = place % 100, last = place % 10;
+        string suffix = lastTwo is 11 or 12 or 13 ? "th" : last switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };
+        return place.ToString(CultureInfo.InvariantCulture) + suffix;
+    }
+
+    /// <summary>The line under the global board: offline first, since then nothing else on it is new.</summary>
+    public static string onlineStatus(IOnlineServices online, bool fetching, bool emptyBoard)
+    {
+        if (online.Status == OnlineStatus.Offline)
+            return online.WaitingRuns > 0 ? "Offline: scores will be sent when the server is back" : "Offline: the board shows when the server is back";
+        if (fetching) return "Fetching the board…";
+        if (online.PlayerName is null) return "Choose a name to join the board";
+        if (online.Board?.OwnRank is { } rank) return "You are " + ordinal(rank) + " in the world";
+        if (online.WaitingRuns > 0) return "Your height is on its way";
+        return emptyBoard ? "No heights yet: be the first" : "Beat your best to get on the board";
+    }
 }
