@@ -1,0 +1,75 @@
+using System.Text.Json;
+using Xunit.Abstractions;
+
+namespace Linebound.Window.Tests;
+
+/// <summary>
+/// A run played online: its best height goes to the server with its recording, and the recording still replays
+/// exactly, with no network, whether it is the --record file or the text the server got.
+/// </summary>
+public sealed class OnlineRunTests(ITestOutputHelper output) : IDisposable
+{
+    // Two platforms under the ball, then it falls: a session that ends above the best height of 0.
+    private const string Script = """
+        5 tap PlayButton
+        150 down 150 800
+        152 move 250 805
+        154 move 390 800
+        155 up
+        230 down 120 760
+        233 move 420 770
+        234 up
+        """;
+
+    private readonly TempFolder folder = new();
+    private readonly LoopbackServices server = new();
+
+    public void Dispose()
+    {
+        server.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void A_run_recorded_online_sends_its_height_and_replays_offline_to_the_same_snapshot_as_does_the_text_the_server_got()
+    {
+        folder.Write("input.txt", Script);
+        Directory.CreateDirectory(folder.Combine("data"));
+        // Signed in and known to the server already, so the session's height is sent as soon as it ends.
+        folder.Write("data/game-services.json", """{ "profile": { "created": "2026-12-25T10:00:00+00:00" } }""");
+        folder.Write("data/online-identity.json", """{ "playerId": "p1", "token": "t0ken-of-the-test", "name": "Ada" }""");
+
+        var run = ProgramRun.Start(["--headless", "--frames", "900", "--input", "input.txt", "--record", "run.rec", "--snapshot", "run.json", "--services-url", server.Url], folder.Path);
+        output.WriteLine(run.Errors);
+        Assert.Equal(0, run.ExitCode);
+        var submitted = Assert.Single(server.Requests, r => r.Method == "POST");
+        using var body = JsonDocument.Parse(submitted.Body);
+        long claimed = body.RootElement.GetProperty("claimedHeight").GetInt64();
+        Assert.True(claimed > 0);
+        Assert.Equal(claimed, GameHeight(File.ReadAllText(folder.Combine("run.json"))));
+
+        // A replay never goes online, even where the variable names a server.
+        int before = server.Requests.Count;
+        var offline = new Dictionary<string, string?> { ["LINEBOUND_SERVICES_URL"] = server.Url };
+        var replay = ProgramRun.Start(["--headless", "--replay", "run.rec", "--snapshot", "replay.json"], folder.Path, environment: offline);
+        Assert.Equal(0, replay.ExitCode);
+        Assert.Empty(replay.ErrorLines);
+        Assert.Equal(File.ReadAllText(folder.Combine("run.json")), File.ReadAllText(folder.Combine("replay.json")));
+
+        // The server's copy: the run up to the frame the height was reported in, which replays to that height.
+        string recording = body.RootElement.GetProperty("recording").GetString()!;
+        Assert.Matches(@"#frames \d+\n$", recording);
+        Assert.DoesNotContain("t0ken-of-the-test", recording);
+        folder.Write("sent.rec", recording);
+        var sent = ProgramRun.Start(["--headless", "--replay", "sent.rec", "--snapshot", "sent.json"], folder.Path, environment: offline);
+        Assert.Equal(0, sent.ExitCode);
+        Assert.Equal(claimed, GameHeight(File.ReadAllText(folder.Combine("sent.json"))));
+        Assert.Equal(before, server.Requests.Count);
+    }
+
+    private static long GameHeight(string snapshot)
+    {
+        using var document = JsonDocument.Parse(snapshot);
+        return document.RootElement.GetProperty("game").GetProperty("heightMeters").GetInt64();
+    }
+}
