@@ -67,6 +67,22 @@ public sealed class OnlineRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(before, server.Requests.Count);
     }
 
+    [Theory]
+    [InlineData("file:///tmp/scores", 2)]
+    [InlineData("scores.test", 2)]
+    [InlineData("http://127.0.0.1:9/", 0)]
+    public void The_variable_is_checked_as_the_option_is_and_a_good_address_that_does_not_answer_still_plays(string url, int exitCode)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var run = ProgramRun.Start(["--headless", "--frames", "5"], folder.Path, environment: new Dictionary<string, string?> { ["LINEBOUND_SERVICES_URL"] = url });
+        output.WriteLine(run.Errors);
+        Assert.Equal(exitCode, run.ExitCode);
+        if (exitCode == 2) Assert.Contains(run.ErrorLines, line => line.StartsWith("linebound: LINEBOUND_SERVICES_URL needs the server's http or https address", StringComparison.Ordinal));
+        else Assert.Empty(run.ErrorLines);
+        // A server out of reach holds up neither the frames nor the exit by more than the worker's grace.
+        Assert.True(started.Elapsed < TimeSpan.FromSeconds(20));
+    }
+
     private static long GameHeight(string snapshot)
     {
         using var document = JsonDocument.Parse(snapshot);
