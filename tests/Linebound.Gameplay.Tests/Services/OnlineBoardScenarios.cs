@@ -1,8 +1,8 @@
+using System.Net;
 using System.Net.Http;
+using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
-using System.Net;
-using System.Text;
 using Linebound.Engine.Core;
 using Linebound.Engine.Social;
 using Linebound.Engine.Social.Online;
