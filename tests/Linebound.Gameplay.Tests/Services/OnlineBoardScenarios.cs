@@ -4,8 +4,11 @@ using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
 using Linebound.Engine.Core;
+using Linebound.Engine.Hosting;
 using Linebound.Engine.Social;
 using Linebound.Engine.Social.Online;
+using Linebound.Engine.Storage;
+using Linebound.Gameplay.Levels;
 
 namespace Linebound.Gameplay.Tests.Services;
 
@@ -29,11 +32,35 @@ public sealed class OnlineBoardScenarios : IDisposable
         }
     }
 
-    private GameFixture OnlineGame()
+    private readonly CountingRecording recording = new();
+
+    private GameFixture OnlineGame(IPreferenceStore? preferences = null)
     {
         var local = ServicesPlay.KnownPlayer();
-        platform = new OnlineSocialPlatform(local, new OnlineOptions(new Uri("http://scores.test"), folder, "0.3.0") { Handler = server, Names = new Random(1) });
-        return new GameFixture(options: new RuntimeOptions { Social = platform });
+        platform = new OnlineSocialPlatform(local, new OnlineOptions(new Uri("http://scores.test"), folder, "0.3.0")
+        {
+            Handler = server,
+            Names = new Random(1),
+            Recordings = recording,
+        });
+        return new GameFixture(preferences, options: new RuntimeOptions { Social = platform });
+    }
+
+    [Fact]
+    public void A_session_above_the_best_sends_its_height_with_the_run_but_a_best_kept_from_before_only_reaches_the_player_board()
+    {
+        var preferences = PreferenceStore.InMemory();
+        preferences.SetInt(GameLoop.HIGHSCORE_KEY, 300);
+        var game = OnlineGame(preferences);
+        game.Run(3);
+        // The silent sign-in found the player and the board lacked the kept best: it is there now, and no run went.
+        Assert.Equal([300L], game.Leaderboard());
+        Assert.Equal(0, recording.Marks);
+
+        game.StartSession();
+        game.LoseAt(420);
+        Assert.Equal([420L, 300L], game.Leaderboard());
+        Assert.Equal(1, recording.Marks);
     }
 
     /// <summary>Frames, with the network's real time between them, until <paramref name="condition"/> holds.</summary>
@@ -119,6 +146,15 @@ public sealed class OnlineBoardScenarios : IDisposable
         RunUntil(game, () => game.Text("OnlineStatus").StartsWith("Offline", StringComparison.Ordinal));
         Assert.Equal("Offline: the board shows when the server is back", game.Text("OnlineStatus"));
         Assert.False(Shown(game, "OnlineRow1"));
+    }
+
+    private sealed class CountingRecording : IRecordingSource
+    {
+        public int Marks;
+
+        public RecordingMark Mark() => new(0, ++Marks);
+
+        public string TextUpTo(RecordingMark mark) => "#frames " + mark.Frames + "\n";
     }
 
     /// <summary>Just enough of the server for the screen: a board of two, a place far below it, names taken.</summary>

@@ -21,6 +21,13 @@ public interface IOnlineServices
     /// <summary>Runs kept to be sent once the server answers again.</summary>
     int WaitingRuns { get; }
 
+    /// <summary>
+    /// A score no session of this run reached (the best kept on this device from before): the player's own board
+    /// takes it as <see cref="ISocialPlatform.ReportScore"/> does, but no recording goes to the server, whose replay
+    /// of this run would never reach it.
+    /// </summary>
+    void ReportKeptScore(long score, string leaderboardId, Action<bool>? completed);
+
     /// <summary>A name to offer a player choosing one.</summary>
     string SuggestName();
 

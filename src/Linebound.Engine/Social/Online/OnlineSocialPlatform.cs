@@ -87,6 +87,8 @@ public sealed class OnlineSocialPlatform : ISocialPlatform, IOnlineServices, IDi
         worker.Enqueue(stop => Keep(recordings, mark, score, stop));
     }
 
+    public void ReportKeptScore(long score, string leaderboardId, Action<bool>? completed) => local.ReportScore(score, leaderboardId, completed);
+
     public void UnlockAchievement(string achievementId, Action<bool>? completed) => local.UnlockAchievement(achievementId, completed);
 
     public IReadOnlyList<LeaderboardEntry> Scores(string leaderboardId) => local.Scores(leaderboardId);
