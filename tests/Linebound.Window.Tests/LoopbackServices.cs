@@ -39,6 +39,12 @@ public sealed class LoopbackServices : IDisposable
 
     public void Dispose() => listener.Close();
 
+    private static string JsonName(string body)
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(body);
+        return System.Text.Json.JsonSerializer.Serialize(document.RootElement.GetProperty("name").GetString());
+    }
+
     private async Task Serve()
     {
         while (listener.IsListening)
@@ -59,6 +65,7 @@ public sealed class LoopbackServices : IDisposable
             lock (gate) requests.Add((method, path, body));
             var (status, json) = (method, path) switch
             {
+                ("POST", "/v1/players") => (201, $$"""{ "playerId": "p1", "token": "t0ken", "name": {{JsonName(body)}} }"""),
                 ("GET", "/v1/health") => (200, """{ "status": "ok", "version": "0.3.0" }"""),
                 ("POST", "/v1/boards/leaderboard_endless_mode/runs") => (202, """{ "runId": "run-1", "status": "verifying" }"""),
                 ("GET", _) when path.StartsWith("/v1/runs/", StringComparison.Ordinal) => (200, """{ "runId": "run-1", "status": "verified", "verified": true }"""),
