@@ -67,6 +67,48 @@ public sealed class OnlineRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(before, server.Requests.Count);
     }
 
+    [Fact]
+    public void A_run_that_chose_a_name_and_saw_the_world_board_replays_offline_to_the_same_snapshot()
+    {
+        // Where the dialog's OK button is, from a run that only opens it (in a folder of its own).
+        folder.Write("open.txt", "5 tap GamesButton\n");
+        var probe = ProgramRun.Start(["--headless", "--frames", "40", "--input", "open.txt", "--snapshot", "probe.json", "--data-dir", "probe", "--services-url", server.Url], folder.Path);
+        Assert.Equal(0, probe.ExitCode);
+        var (x, y) = Centre(File.ReadAllText(folder.Combine("probe.json")), "NameOkButton");
+
+        // The name is sent with a press where only the online card has a button; then the screen closes and a session is played.
+        folder.Write("input.txt", $"5 tap GamesButton\n60 down {x} {y}\n61 up\n120 tap CloseServicesButton\n"
+            + string.Join("\n", Script.Split('\n').Select(line => $"{int.Parse(line.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) + 150} {line[(line.IndexOf(' ') + 1)..]}")));
+        var run = ProgramRun.Start(["--headless", "--frames", "1050", "--input", "input.txt", "--record", "run.rec", "--snapshot", "run.json", "--services-url", server.Url], folder.Path);
+        output.WriteLine(run.Errors);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Single(server.Requests, r => r.Method == "POST" && r.Path == "/v1/players");
+        Assert.Single(server.Requests, r => r.Method == "POST" && r.Path.EndsWith("/runs", StringComparison.Ordinal));
+
+        var replay = ProgramRun.Start(["--headless", "--replay", "run.rec", "--snapshot", "replay.json"], folder.Path);
+        Assert.Equal(0, replay.ExitCode);
+        Assert.Equal(File.ReadAllText(folder.Combine("run.json")), File.ReadAllText(folder.Combine("replay.json")));
+    }
+
+    private static (string X, string Y) Centre(string snapshot, string name)
+    {
+        using var document = JsonDocument.Parse(snapshot);
+        var rect = Find(document.RootElement.GetProperty("scene"), name)!.Value.GetProperty("rect");
+        double cx = rect.GetProperty("x").GetDouble() + rect.GetProperty("w").GetDouble() / 2;
+        double cy = rect.GetProperty("y").GetDouble() + rect.GetProperty("h").GetDouble() / 2;
+        return (Math.Round(cx).ToString(System.Globalization.CultureInfo.InvariantCulture), Math.Round(cy).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static JsonElement? Find(JsonElement objects, string name)
+    {
+        foreach (var o in objects.EnumerateArray())
+        {
+            if (o.GetProperty("name").GetString() == name) return o;
+            if (Find(o.GetProperty("children"), name) is { } found) return found;
+        }
+        return null;
+    }
+
     [Theory]
     [InlineData("file:///tmp/scores", 2)]
     [InlineData("scores.test", 2)]

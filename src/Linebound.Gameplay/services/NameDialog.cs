@@ -69,6 +69,15 @@ public sealed class NameDialog : Component
 
     public void close() => SceneObject.SetActive(false);
 
+    /// <summary>Closed, with the texts it was built with.</summary>
+    public void reset()
+    {
+        close();
+        field.Text = "";
+        message.Text = RULES;
+        shownVersion = -1;
+    }
+
     protected override void OnFrame()
     {
         var entry = Runtime.TextEntry;

@@ -27,6 +27,15 @@ public sealed class OnlineBoardRow : Component
         verifiedMark.SceneObject.SetActive(entry.Verified);
     }
 
+    /// <summary>Empty and hidden, as built.</summary>
+    public void reset()
+    {
+        SceneObject.SetActive(false);
+        band.Color = bandColor;
+        rank.Text = playerName.Text = height.Text = "";
+        verifiedMark.SceneObject.SetActive(true);
+    }
+
     /// <summary>The break between the top of the board and the player's own place far below it.</summary>
     public void showGap()
     {

@@ -38,6 +38,19 @@ public sealed class OnlineBoardView : Component
         }
     }
 
+    /// <summary>Back to the page as it was built: hidden, its lines empty, the dialog closed.</summary>
+    public void reset()
+    {
+        SceneObject.SetActive(false);
+        nameDialog.reset();
+        foreach (var row in rows) row.reset();
+        content.SizeDelta = Vector2.Zero;
+        content.AnchoredPosition = Vector2.Zero;
+        scroll.StopMovement();
+        status.Text = "";
+        nameCaption.Text = "";
+    }
+
     public void chooseName() => nameDialog.open((IOnlineServices)Runtime.Social, this);
 
     /// <summary>After a name was taken: the board again, with the player's place under the new name.</summary>

@@ -85,6 +85,8 @@ public static class ServicesBuilder
         screen.subtitle = Label(Element(runtime, "ServicesSubtitle", card.SceneObject, top, new Vector2(0, -62), new Vector2(240, 20)), "", 14, Tuning.UI_CAPTION);
 
         screen.leaderboardPage = Fill(runtime, "LeaderboardPage", card.SceneObject).SceneObject;
+        screen.leaderboardGroup = screen.leaderboardPage.AddComponent<UIGroup>();
+        screen.leaderboardGroup.BlocksInput = false;
         screen.rows = new LeaderboardRow[ServicesTuning.SERVICES_LEADERBOARD_ROWS];
         for (int i = 0; i < screen.rows.Length; i++)
             screen.rows[i] = LeaderboardLine(runtime, screen.leaderboardPage, i);
