@@ -85,7 +85,8 @@ public sealed class OnlineBoardScenarios : IDisposable
         game.Tap("GamesButton");
         game.Run(2);
         Assert.True(Shown(game, "OnlineBoardPage"));
-        Assert.False(Shown(game, "LeaderboardPage"));
+        // The player's own board is laid out underneath, as in an offline replay, but not drawn.
+        Assert.Equal(0, game.Runtime.Find("LeaderboardPage")!.GetComponent<Engine.UI.UIGroup>()!.Alpha);
         RunUntil(game, () => Shown(game, "NameDialog"));
         // A made-up name to start from, with the caret after it; typing goes to the field, never to the game's keys.
         string suggested = game.Text("NameDialog/NameField/NameText");
@@ -114,6 +115,12 @@ public sealed class OnlineBoardScenarios : IDisposable
         Assert.Equal("141", game.Text("OnlineRow4/Rank"));
         Assert.Equal("Ada Lovelace the", game.Text("OnlineRow5/Name"));
         Assert.False(Shown(game, "OnlineRow6"));
+
+        // The name button opens the dialog again, from the name the player has.
+        game.Tap("PlayerNameButton");
+        game.Run(1);
+        Assert.True(Shown(game, "NameDialog"));
+        Assert.Equal("Ada Lovelace the|", game.Text("NameDialog/NameField/NameText"));
     }
 
     [Fact]
