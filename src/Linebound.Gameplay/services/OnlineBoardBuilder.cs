@@ -52,6 +52,9 @@ public static class OnlineBoardBuilder
         view.rows = new OnlineBoardRow[OnlineSocialPlatform.TopLimit + 1 + 2 * OnlineSocialPlatform.NeighbourCount + 1];
         for (int i = 0; i < view.rows.Length; i++) view.rows[i] = Row(runtime, content.SceneObject, i);
 
+        var note = Element(runtime, "OnlineNote", page.SceneObject, new Vector2(0.5f, 1), new Vector2(0, LIST_TOP - LIST_HEIGHT / 2), new Vector2(230, 70));
+        view.note = Label(note, "", 15, Tuning.UI_TEXT_SOFT);
+
         var status = Element(runtime, "OnlineStatus", page.SceneObject, new Vector2(0.5f, 0), new Vector2(0, STATUS_Y), new Vector2(244, 18));
         view.status = Label(status, "", 12, Tuning.UI_CAPTION, bold: true);
 

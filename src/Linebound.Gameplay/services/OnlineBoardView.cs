@@ -17,6 +17,7 @@ public sealed class OnlineBoardView : Component
     public UIScrollView scroll = null!;
     public UILabel status = null!;
     public UILabel nameCaption = null!;
+    public UILabel note = null!;
     public NameDialog nameDialog = null!;
     public float rowHeight;
 
@@ -49,6 +50,8 @@ public sealed class OnlineBoardView : Component
         scroll.StopMovement();
         status.Text = "";
         nameCaption.Text = "";
+        note.Text = "";
+        note.SceneObject.SetActive(true);
     }
 
     public void chooseName() => nameDialog.open((IOnlineServices)Runtime.Social, this);
@@ -85,7 +88,10 @@ public sealed class OnlineBoardView : Component
         for (int i = used; i < rows.Length; i++)
             if (rows[i].SceneObject.ActiveSelf) rows[i].SceneObject.SetActive(false);
         content.SizeDelta = new Vector2(0, used * rowHeight);
-        status.Text = ServicesText.onlineStatus(online, fetching, board is { Top.Count: 0 });
+        status.Text = ServicesText.onlineStatus(online, fetching);
+        var empty = ServicesText.onlineNote(online, fetching);
+        note.SceneObject.SetActive(empty is not null);
+        note.Text = empty ?? "";
         nameCaption.Text = online.PlayerName is { } name ? name : "Choose a name";
     }
 }

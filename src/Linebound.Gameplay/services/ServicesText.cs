@@ -16,15 +16,24 @@ public static class ServicesText
         return place.ToString(CultureInfo.InvariantCulture) + suffix;
     }
 
-    /// <summary>The line under the global board: offline first, since then nothing else on it is new.</summary>
-    public static string onlineStatus(IOnlineServices online, bool fetching, bool emptyBoard)
+    /// <summary>The short line under the global board: where the player stands, or that the game is offline.</summary>
+    public static string onlineStatus(IOnlineServices online, bool fetching)
     {
-        if (online.Status == OnlineStatus.Offline)
-            return online.WaitingRuns > 0 ? "Offline: scores will be sent when the server is back" : "Offline: the board shows when the server is back";
-        if (fetching) return "Fetching the board…";
+        if (online.Status == OnlineStatus.Offline) return online.WaitingRuns > 0 ? "Offline: heights wait to be sent" : "Offline";
+        if (fetching) return "";
         if (online.PlayerName is null) return "Choose a name to join the board";
         if (online.Board?.OwnRank is { } rank) return "You are " + ordinal(rank) + " in the world";
         if (online.WaitingRuns > 0) return "Your height is on its way";
-        return emptyBoard ? "No heights yet: be the first" : "Beat your best to get on the board";
+        return "Beat your best to get on the board";
+    }
+
+    /// <summary>What fills the list while it has no lines; null when it has some.</summary>
+    public static string? onlineNote(IOnlineServices online, bool fetching)
+    {
+        if (online.Board is { Top.Count: > 0 }) return null;
+        if (online.Status == OnlineStatus.Offline)
+            return online.WaitingRuns > 0 ? "Offline.\nScores will be sent when\nthe server is back." : "Offline.\nThe board shows when\nthe server is back.";
+        if (fetching || online.Board is null) return "Fetching the board…";
+        return "No heights yet.\nBe the first on the board.";
     }
 }

@@ -151,8 +151,20 @@ public sealed class OnlineBoardScenarios : IDisposable
         game.Run(2);
         game.Tap("GamesButton");
         RunUntil(game, () => game.Text("OnlineStatus").StartsWith("Offline", StringComparison.Ordinal));
-        Assert.Equal("Offline: the board shows when the server is back", game.Text("OnlineStatus"));
+        Assert.Equal("Offline", game.Text("OnlineStatus"));
+        Assert.Equal("Offline.\nThe board shows when\nthe server is back.", game.Text("OnlineNote"));
         Assert.False(Shown(game, "OnlineRow1"));
+
+        // A session's height now waits, and the screen says it will be sent.
+        game.Tap("CloseServicesButton");
+        game.Run(2);
+        game.StartSession();
+        game.LoseAt(50);
+        Gameplay.Shell.Main.instance!.openMainMenu();
+        game.Run(2);
+        game.Tap("GamesButton");
+        RunUntil(game, () => game.Text("OnlineStatus") == "Offline: heights wait to be sent");
+        Assert.Equal("Offline.\nScores will be sent when\nthe server is back.", game.Text("OnlineNote"));
     }
 
     private sealed class CountingRecording : IRecordingSource
