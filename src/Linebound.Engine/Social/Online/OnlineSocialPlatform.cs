@@ -81,10 +81,11 @@ public sealed class OnlineSocialPlatform : ISocialPlatform, IOnlineServices, IDi
         bool signedIn = local.IsAuthenticated;
         local.ReportScore(score, leaderboardId, completed);
         if (!signedIn || options.Recordings is not { } recordings || leaderboardId != ServicesClient.Board) return;
-        // Only the mark here: the text is put together on the worker.
+        // Only the mark here. The text is put together and kept on disk off the frame thread at once, never behind
+        // a network call, so a pause or the exit waits for it only as long as the writing takes; the worker then sends it.
         var mark = recordings.Mark();
         lock (keptGate) runsHanded++;
-        worker.Enqueue(stop => Keep(recordings, mark, score, stop));
+        Task.Run(() => Keep(recordings, mark, score));
     }
 
     public void ReportKeptScore(long score, string leaderboardId, Action<bool>? completed) => local.ReportScore(score, leaderboardId, completed);
@@ -155,19 +156,30 @@ public sealed class OnlineSocialPlatform : ISocialPlatform, IOnlineServices, IDi
         Heard(reply);
     }
 
-    private Task Keep(IRecordingSource recordings, RecordingMark mark, long score, CancellationToken stop)
+    /// <summary>On a pool thread: the recording's text up to the mark, written to the outbox, then handed to the worker.</summary>
+    private void Keep(IRecordingSource recordings, RecordingMark mark, long score)
     {
         try
         {
-            var text = recordings.TextUpTo(mark);
+            var entry = outbox.Create(recordings.TextUpTo(mark), score, options.Clock.GetUtcNow());
             try
             {
-                outbox.Add(text, score, options.Clock.GetUtcNow(), keep: options.MayWrite);
+                if (options.MayWrite) outbox.Save(entry);
             }
             catch (Exception e) when (Storage.IoFailure.IsExpected(e))
             {
                 options.Warn($"Online: cannot keep a run in \"{Path.Combine(options.DataFolder, Outbox.FolderName)}\" ({e.Message}); it is sent from memory and lost if the game closes first.");
             }
+            worker.Enqueue(_ =>
+            {
+                outbox.Adopt(entry);
+                PostWaiting();
+                return Task.CompletedTask;
+            });
+        }
+        catch (Exception e)
+        {
+            options.Warn($"Online: a run could not be kept ({e.GetType().Name}: {Storage.MessageExcerpt.Of(e.Message, 160)}).");
         }
         finally
         {
@@ -177,8 +189,6 @@ public sealed class OnlineSocialPlatform : ISocialPlatform, IOnlineServices, IDi
                 Monitor.PulseAll(keptGate);
             }
         }
-        PostWaiting();
-        return Task.CompletedTask;
     }
 
     private DateTimeOffset? NextDue()

@@ -57,17 +57,33 @@ internal sealed class Outbox
         }
     }
 
+    /// <summary>A new run, due at once, not yet in the list (see <see cref="Adopt"/>); any thread may make one.</summary>
+    public OutboxEntry Create(string recording, long claimedHeight, DateTimeOffset now)
+    {
+        var path = System.IO.Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"run-{now.UtcTicks:D19}-{Guid.NewGuid():N}{Extension}"));
+        return new OutboxEntry(path, recording, claimedHeight) { DueAt = now };
+    }
+
+    /// <summary>Takes a run made by <see cref="Create"/> into the list, on the worker's thread.</summary>
+    public void Adopt(OutboxEntry entry)
+    {
+        // Written before the worker first read the folder, it was read from there already.
+        foreach (var known in entries)
+            if (known.Path == entry.Path) return;
+        entries.Add(entry);
+    }
+
     /// <summary>Takes a new run, due at once, and keeps it on disk unless <paramref name="keep"/> is false (a second copy of the game).</summary>
     /// <exception cref="IOException">And the other <see cref="IoFailure"/> kinds: the run stays in memory only.</exception>
     public OutboxEntry Add(string recording, long claimedHeight, DateTimeOffset now, bool keep = true)
     {
-        var path = System.IO.Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"run-{now.UtcTicks:D19}-{Guid.NewGuid():N}{Extension}"));
-        var entry = new OutboxEntry(path, recording, claimedHeight) { DueAt = now };
-        entries.Add(entry);
+        var entry = Create(recording, claimedHeight, now);
+        Adopt(entry);
         if (keep) Save(entry);
         return entry;
     }
 
+    /// <summary>Writes the entry's file; any thread may write one the worker has not adopted yet.</summary>
     /// <exception cref="IOException">And the other <see cref="IoFailure"/> kinds.</exception>
     public void Save(OutboxEntry entry)
     {

@@ -207,6 +207,22 @@ public sealed class OnlineSocialPlatformTests : IDisposable
     }
 
     [Fact]
+    public void A_pause_waits_for_a_run_to_reach_the_outbox_but_not_for_a_slow_call_in_flight()
+    {
+        var platform = f.OpenSignedIn();
+        f.ChooseName(platform, "Ada");
+        f.Server.Delay = TimeSpan.FromSeconds(3);
+        platform.RefreshBoard(null);
+        f.PumpUntil(() => f.Server.Requests.Any(r => r.Path.Contains("/top", StringComparison.Ordinal)));
+        platform.ReportScore(77, Board, null);
+
+        var clock = Stopwatch.StartNew();
+        platform.Flush();
+        Assert.True(clock.ElapsedMilliseconds < 1000, $"the pause took {clock.ElapsedMilliseconds} ms");
+        Assert.Single(f.OutboxFiles());
+    }
+
+    [Fact]
     public void A_call_that_gets_no_answer_in_time_makes_the_game_offline()
     {
         f.Server.Delay = TimeSpan.FromSeconds(3);
