@@ -30,13 +30,19 @@ public sealed class OnlineBoardView : Component
         render(online, fetching: online.Board is null);
         online.RefreshBoard(_ =>
         {
-            if (this.IsAlive() && SceneObject.ActiveInHierarchy) render(online, fetching: false);
+            if (!this.IsAlive() || !SceneObject.ActiveInHierarchy) return;
+            render(online, fetching: false);
+            // The kept identity is read before any board comes back.
+            askForNameOnce(online);
         });
-        if (online.PlayerName is null && !askedForName && online.Status != OnlineStatus.Offline)
-        {
-            askedForName = true;
-            nameDialog.open(online, this);
-        }
+        if (online.IdentityKnown) askForNameOnce(online);
+    }
+
+    private void askForNameOnce(IOnlineServices online)
+    {
+        if (online.PlayerName is not null || askedForName || online.Status == OnlineStatus.Offline || nameDialog.SceneObject.ActiveSelf) return;
+        askedForName = true;
+        nameDialog.open(online, this);
     }
 
     /// <summary>Back to the page as it was built: hidden, its lines empty, the dialog closed.</summary>

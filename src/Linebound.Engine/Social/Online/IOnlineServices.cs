@@ -9,6 +9,9 @@ public interface IOnlineServices
 {
     OnlineStatus Status { get; }
 
+    /// <summary>Whether the identity kept in the data folder has been read (so a null <see cref="PlayerName"/> means no name yet).</summary>
+    bool IdentityKnown { get; }
+
     /// <summary>The name the server keeps for the player; null until the player has chosen one.</summary>
     string? PlayerName { get; }
 

@@ -49,6 +49,7 @@ public sealed class OnlineSocialPlatform : ISocialPlatform, IOnlineServices, IDi
 
     // Seen by the game: set only on the frame thread.
     public OnlineStatus Status { get; private set; }
+    public bool IdentityKnown { get; private set; }
     public string? PlayerName { get; private set; }
     public string? PlayerId { get; private set; }
     public OnlineBoard? Board { get; private set; }
@@ -148,6 +149,7 @@ public sealed class OnlineSocialPlatform : ISocialPlatform, IOnlineServices, IDi
         int waiting = outbox.Entries.Count;
         Post(() =>
         {
+            IdentityKnown = true;
             PlayerName = known?.Name;
             PlayerId = known?.PlayerId;
             WaitingRuns = waiting;
