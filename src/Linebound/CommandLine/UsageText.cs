@@ -50,6 +50,7 @@ public static class UsageText
 
         In a window: drag to draw platforms; the mouse wheel scrolls the shop; Escape or Backspace is the back key;
         Enter or Space presses the screen's main button (Play, Resume, Continue, Play again, Confirm); F11 toggles full screen.
+        While you type your name for the online board, the keys are the name's: Backspace erases, Enter sends, Escape closes.
         A window records every run in the data folder's sessions/ (the last 5, at most 4 MiB each); an internal
         error leaves a crash report beside that recording and names it. Without --size the window comes back
         where it was, as large, and full screen if it was.
