@@ -124,6 +124,20 @@ public sealed class OnlineBoardScenarios : IDisposable
     }
 
     [Fact]
+    public void Steady_frames_with_the_world_board_or_the_name_dialog_open_allocate_nothing()
+    {
+        var game = OnlineGame();
+        game.Run(2);
+        game.Tap("GamesButton");
+        RunUntil(game, () => Shown(game, "NameDialog") && Shown(game, "OnlineRow1"));
+        Assert.Equal(0, Allocations.Quietest(() => game.Run(120)));
+
+        game.Runtime.TextEntry.Submit();
+        RunUntil(game, () => game.Text("OnlineStatus") == "You are 142nd in the world");
+        Assert.Equal(0, Allocations.Quietest(() => game.Run(120)));
+    }
+
+    [Fact]
     public void Escape_closes_the_name_dialog_and_it_does_not_come_back_by_itself_on_the_next_visit()
     {
         var game = OnlineGame();
