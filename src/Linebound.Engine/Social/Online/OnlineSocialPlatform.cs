@@ -156,6 +156,9 @@ public sealed class OnlineSocialPlatform : ISocialPlatform, IOnlineServices, IDi
         });
         using var reply = await client.Health(stop).ConfigureAwait(false);
         Heard(reply);
+        // The server replays runs with its own copy of the game: another version's runs come back rejected.
+        if (reply.Succeeded && ServicesClient.StringOf(reply.Root, "version") is { } serverVersion && serverVersion != options.Version)
+            options.Warn($"Online: the server verifies version {Storage.MessageExcerpt.Of(serverVersion, 40)} of the game, this is {options.Version}; its runs will be rejected until the two match.");
     }
 
     /// <summary>On a pool thread: the recording's text up to the mark, written to the outbox, then handed to the worker.</summary>

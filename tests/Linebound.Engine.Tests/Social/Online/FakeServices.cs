@@ -23,6 +23,7 @@ public sealed class FakeServices : HttpMessageHandler
     /// <summary>When set, every run submission is answered with this status (and the contract's error body).</summary>
     public HttpStatusCode? SubmissionAnswer;
     public string RunStatus = "verified";
+    public string Version = "0.3.0";
     public string TopJson = """{ "board": "leaderboard_endless_mode", "entries": [] }""";
     public string PlaceJson = """{ "board": "leaderboard_endless_mode", "rank": null, "entry": null, "neighbours": [] }""";
 
@@ -44,7 +45,7 @@ public sealed class FakeServices : HttpMessageHandler
         if (Delay > TimeSpan.Zero) await Task.Delay(Delay, cancellationToken);
         if (Down) throw new HttpRequestException("Connection refused (fake)");
         var method = request.Method.Method;
-        if (method == "GET" && path == "/v1/health") return Json(HttpStatusCode.OK, """{ "status": "ok", "version": "0.3.0" }""");
+        if (method == "GET" && path == "/v1/health") return Json(HttpStatusCode.OK, $$"""{ "status": "ok", "version": "{{Version}}" }""");
         if (method == "POST" && path == "/v1/players")
         {
             var name = JsonDocument.Parse(body).RootElement.GetProperty("name").GetString()!.Trim();

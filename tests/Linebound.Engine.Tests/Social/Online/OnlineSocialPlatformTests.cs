@@ -222,6 +222,20 @@ public sealed class OnlineSocialPlatformTests : IDisposable
         Assert.Single(f.OutboxFiles());
     }
 
+    [Theory]
+    [InlineData("0.3.0", false)]
+    [InlineData("0.3.1", true)]
+    public void A_server_that_verifies_another_version_is_said_at_start(string serverVersion, bool said)
+    {
+        f.Server.Version = serverVersion;
+        var platform = f.Open();
+        // The worker runs one job at a time: once a later job is done, the start's check is too.
+        bool? fetched = null;
+        platform.RefreshBoard(ok => fetched = ok);
+        f.PumpUntil(() => fetched is not null);
+        Assert.Equal(said, f.Warnings.Any(w => w.Contains($"verifies version {serverVersion}", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_call_that_gets_no_answer_in_time_makes_the_game_offline()
     {
