@@ -73,6 +73,9 @@ public sealed class Runtime
     public OrthoCamera Camera { get; }
     public PhysicsWorld Physics { get; }
     public InputState Input { get; } = new();
+
+    /// <summary>Text the player types into a field (a name); the host feeds it.</summary>
+    public TextEntry TextEntry { get; } = new();
     public EventSystem Events { get; }
     public UILayout UILayout { get; }
     public AudioSystem Audio { get; }

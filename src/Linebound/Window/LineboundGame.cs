@@ -165,6 +165,12 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         StartupTimes.Mark("recording");
         runtime = createRuntime(runtimeOptions);
         StartupTimes.Mark("game built");
+        // Typed characters as the system's layout composes them; a scripted run takes none.
+        if (setup.Script is null)
+        {
+            input.TextEntry = runtime.TextEntry;
+            Window.TextInput += (_, e) => runtime.TextEntry.Type(e.Character);
+        }
         var script = setup.Script is { } s ? new ScriptedInput(s, Console.Error.WriteLine) : null;
         var camera = runtime.Camera;
         driver = new FrameDriver(runtime, script)

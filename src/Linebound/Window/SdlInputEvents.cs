@@ -67,6 +67,9 @@ public sealed unsafe class SdlInputEvents : IDisposable
     }
 
     /// <summary>The window's size in the pixels of its mouse events, to place a finger in it.</summary>
+    /// <summary>While a field takes text, Escape, Backspace and Enter go to it and no other key reaches the game.</summary>
+    public TextEntry? TextEntry { get; set; }
+
     public void SetWindowSize(int width, int height)
     {
         windowWidth = Math.Max(1, width);
@@ -114,6 +117,14 @@ public sealed unsafe class SdlInputEvents : IDisposable
                 // key: scan code at 16, key code at 20. A held key's repeats are not presses.
                 if (e[13] != 0) return;
                 int key = *(int*)(e + 20);
+                if (TextEntry is { Active: true } field && key != F11Key)
+                {
+                    if (key == EscapeKey) field.Cancel();
+                    else if (key == BackspaceKey) field.Erase();
+                    else if (key is ReturnKey or KeypadEnterKey) field.Submit();
+                    // The characters themselves come as text input, composed by the system's keyboard layout.
+                    return;
+                }
                 if (key is EscapeKey or BackspaceKey) keys.Press(HostKey.Back);
                 else if (key is ReturnKey or KeypadEnterKey or SpaceKey) keys.Press(HostKey.Confirm);
                 else if (key == F11Key) keys.Press(HostKey.FullScreen);
