@@ -14,8 +14,7 @@ public static class ServerComposition
     {
         services.AddOptions<ServerOptions>().Bind(configuration.GetSection(ServerOptions.Section));
         services.AddLogging();
-        // The game's replay plugs in here.
-        services.AddSingleton<IRunVerifier, UnconfiguredRunVerifier>();
+        services.AddSingleton<IRunVerifier, GameReplayVerifier>();
         services.AddSingleton<RunReplayer>();
         return services;
     }

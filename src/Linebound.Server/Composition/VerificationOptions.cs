@@ -23,5 +23,11 @@ public sealed class VerificationOptions
     /// <summary>How often an idle worker looks for work that another server queued.</summary>
     public double PollSeconds { get; set; } = 2;
 
+    /// <summary>
+    /// Platforms whose replays were measured to agree bit for bit (the Linux and Windows builds, the latter under Wine);
+    /// a run from one of them, replayed on one of them, is marked verified.
+    /// </summary>
+    public string[] ExactPlatforms { get; set; } = ["linux-x64", "win-x64"];
+
     public int EffectiveWorkers => Workers > 0 ? Workers : Math.Max(1, Environment.ProcessorCount / 2);
 }

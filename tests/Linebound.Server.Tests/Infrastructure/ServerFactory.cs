@@ -8,10 +8,10 @@ using Microsoft.Extensions.Logging;
 namespace Linebound.Server.Tests.Infrastructure;
 
 /// <summary>
-/// The real server in process, on the given database, with the scripted verifier, a manual clock and quick workers;
-/// <paramref name="settings"/> override any setting (limits, caps, workers).
+/// The real server in process, on the given database, with the scripted verifier (or, given none, the game's own
+/// replay), a manual clock and quick workers; <paramref name="settings"/> override any setting (limits, caps, workers).
 /// </summary>
-public sealed class ServerFactory(DatabaseTarget database, ScriptedVerifier verifier, ManualClock clock,
+public sealed class ServerFactory(DatabaseTarget database, IRunVerifier? verifier, ManualClock clock,
     IReadOnlyDictionary<string, string?>? settings = null) : WebApplicationFactory<Program>
 {
     private static readonly Dictionary<string, string?> TestDefaults = new()
@@ -31,7 +31,7 @@ public sealed class ServerFactory(DatabaseTarget database, ScriptedVerifier veri
         builder.ConfigureLogging(logging => logging.SetMinimumLevel(LogLevel.Warning));
         builder.ConfigureTestServices(services =>
         {
-            services.AddSingleton<IRunVerifier>(verifier);
+            if (verifier is not null) services.AddSingleton(verifier);
             services.AddSingleton<TimeProvider>(clock);
         });
     }

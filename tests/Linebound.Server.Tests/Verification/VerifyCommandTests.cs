@@ -47,15 +47,6 @@ public sealed class VerifyCommandTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_replay_installed_every_recording_is_refused()
-    {
-        using var services = Services();
-        var refused = Verify(services, Write(TestRecording.Make()));
-        Assert.Equal(1, refused.Exit);
-        Assert.Contains(UnconfiguredRunVerifier.RefusalReason, refused.Output);
-    }
-
-    [Fact]
     public void Bad_usage_and_unreadable_files_exit_2()
     {
         using var services = Services(new ScriptedVerifier(), new() { ["Linebound:Verification:MaxRecordingBytes"] = "4096" });
