@@ -6,6 +6,8 @@ using Linebound.Bench;
 //        dotnet run -c Release --project bench/Linebound.Bench -- --player [seeds] [frame cap]
 //        dotnet run -c Release --project bench/Linebound.Bench -- --soak [frames]
 //        dotnet run -c Release --project bench/Linebound.Bench -- --triangle-field [frames] [warm-up frames] [step]
+//        dotnet run -c Release --project bench/Linebound.Bench -- --verify [frames] [seed] [repeats] [threads,threads...]
+//        dotnet run -c Release --project bench/Linebound.Bench -- --verify-files FILE...
 int Arg(int index, int fallback) => args.Length > index ? int.Parse(args[index], CultureInfo.InvariantCulture) : fallback;
 
 switch (args.Length > 0 ? args[0] : "")
@@ -15,6 +17,13 @@ switch (args.Length > 0 ? args[0] : "")
         break;
     case "--player":
         PlayerFigures.Run(Arg(1, 20), Arg(2, 10 * 60 * 60));
+        break;
+    case "--verify":
+        VerifierSpeed.Run(Arg(1, 3 * 60 * 60), Arg(2, 1), Arg(3, 10),
+            args.Length > 4 ? args[4].Split(',').Select(t => int.Parse(t, CultureInfo.InvariantCulture)).ToArray() : [1, 2, 4, 8]);
+        break;
+    case "--verify-files":
+        VerifierSpeed.Files(args.Skip(1));
         break;
     case "--soak":
         Soak.Run(Arg(1, 60 * 60 * 60));

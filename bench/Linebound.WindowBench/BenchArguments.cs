@@ -2,17 +2,21 @@ using System.Globalization;
 
 namespace Linebound.WindowBench;
 
-/// <summary>Reads <c>[--frames N] [--warmup N] [--size WxH] [--seed S] [--unpaced] [--no-backdrops]</c>, and the options the parent gives a side.</summary>
+/// <summary>Reads <c>[--frames N] [--warmup N] [--size WxH] [--seed S] [--unpaced] [--no-backdrops]</c> or <c>--latency [--trials N] [--vsync]</c>, and the options the parent gives a side.</summary>
 internal static class BenchArguments
 {
     public const string Usage = """
         Usage: Linebound.WindowBench [--frames N] [--warmup N] [--size WxH] [--seed S] [--unpaced] [--no-backdrops]
+               Linebound.WindowBench --latency [--trials N] [--warmup N] [--size WxH] [--seed S] [--unpaced] [--vsync]
           --frames N   frames measured on each side (default 600)
           --warmup N   frames run first and not measured (default 120)
           --size WxH   the window's size, the same on both sides (default 540x960)
           --seed S     the game's seed (default 1)
           --unpaced    run each frame as soon as the last is done, instead of the game's 60 frames per second
           --no-backdrops  leave out the field-alone and flat-backdrop sides
+          --latency    instead: time presses and drags sent through the X server to the first frame showing them
+          --trials N   presses and drags timed with --latency (default 200 of each)
+          --vsync      with --latency, keep the program's vertical sync on (a desktop's display; Xvfb has none)
         """;
 
     public static BenchOptions Parse(IReadOnlyList<string> args)
@@ -30,6 +34,9 @@ internal static class BenchArguments
                 "--seed" => options with { Seed = Whole(name, Value()) },
                 "--unpaced" => options with { Paced = false },
                 "--no-backdrops" => options with { Backdrops = false },
+                "--latency" => options with { Side = BenchSide.Latency },
+                "--trials" => options with { Trials = Positive(name, Value()) },
+                "--vsync" => options with { VerticalSync = true },
                 "--side" => options with { Side = Side(Value()) },
                 "--script" => options with { ScriptPath = Value() },
                 "--data-dir" => options with { DataDir = Value() },

@@ -15,6 +15,12 @@ internal sealed record BenchOptions
     /// <summary>False: leave out the two backdrop sides (field alone, flat backdrop).</summary>
     public bool Backdrops { get; init; } = true;
 
+    /// <summary>Presses and drags to time on the latency side, each.</summary>
+    public int Trials { get; init; } = 200;
+
+    /// <summary>The latency side keeps the program's vertical sync on (the other sides always turn it off).</summary>
+    public bool VerticalSync { get; init; }
+
     public BenchSide Side { get; init; } = BenchSide.Both;
     public string? ScriptPath { get; init; }
     public string? DataDir { get; init; }

@@ -20,4 +20,7 @@ internal enum BenchSide
 
     /// <summary>The program's window showing only the flat backdrop the field replaced.</summary>
     Flat,
+
+    /// <summary>The program's window played live through the X server, timing input to the first frame that shows it.</summary>
+    Latency,
 }

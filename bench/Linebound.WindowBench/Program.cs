@@ -27,6 +27,7 @@ public static class Program
             {
                 BenchSide.Empty => PlainWindowSide.Run(options, new EmptyWindow(options.Width, options.Height)),
                 BenchSide.Scene => PlainWindowSide.Run(options, new SceneWindow(options.Width, options.Height)),
+                BenchSide.Latency => LatencySide.Run(options),
                 BenchSide.Game or BenchSide.Menu or BenchSide.Field or BenchSide.Flat => GameSide.Run(options),
                 _ => Comparison.Run(options),
             };

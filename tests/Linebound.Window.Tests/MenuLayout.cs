@@ -7,13 +7,16 @@ namespace Linebound.Window.Tests;
 public static class MenuLayout
 {
     /// <summary>The play button's centre in window pixels at this size, formatted for xdotool.</summary>
-    public static (string X, string Y) PlayButtonCentre(TempFolder folder, int width, int height)
+    public static (string X, string Y) PlayButtonCentre(TempFolder folder, int width, int height) => Centre(folder, width, height, "PlayButton");
+
+    /// <summary>The centre of the menu's element <paramref name="name"/> in window pixels at this size, formatted for xdotool.</summary>
+    public static (string X, string Y) Centre(TempFolder folder, int width, int height, string name)
     {
         var run = ProgramRun.Start(["--headless", "--frames", "5", "--size", $"{width}x{height}", "--snapshot", "menu.json"], folder.Path);
         if (run.ExitCode != 0) throw new InvalidOperationException($"The headless run for the menu's layout failed: {run.Errors}");
         using var snapshot = JsonDocument.Parse(File.ReadAllText(folder.Combine("menu.json")));
-        var rect = Find(snapshot.RootElement.GetProperty("scene"), "PlayButton")?.GetProperty("rect")
-            ?? throw new InvalidOperationException("The menu has no PlayButton.");
+        var rect = Find(snapshot.RootElement.GetProperty("scene"), name)?.GetProperty("rect")
+            ?? throw new InvalidOperationException($"The menu has no {name}.");
         double cx = rect.GetProperty("x").GetDouble() + rect.GetProperty("w").GetDouble() / 2;
         double cy = rect.GetProperty("y").GetDouble() + rect.GetProperty("h").GetDouble() / 2;
         return (Math.Round(cx).ToString(CultureInfo.InvariantCulture), Math.Round(cy).ToString(CultureInfo.InvariantCulture));

@@ -135,6 +135,8 @@ public sealed class ReplayTests(VirtualDisplays displays, ITestOutputHelper outp
         Assert.Equal(0, run.ExitCode);
         string recorded = File.ReadAllText(folder.Combine("run.rec"));
         Assert.StartsWith("#linebound-recording seed=1 size=540x960 version=", recorded);
+        // Where it was made, for whoever replays it elsewhere.
+        Assert.EndsWith($" platform={Linebound.Engine.Hosting.RecordingPlatform.Current}", recorded[..recorded.IndexOf('\n')]);
         Assert.EndsWith("#frames 400\n", recorded);
         // A headless run keeps no session record of its own.
         Assert.False(Directory.Exists(folder.Combine("data/sessions")));
@@ -228,7 +230,7 @@ public sealed class ReplayTests(VirtualDisplays displays, ITestOutputHelper outp
     }
 
     [Theory]
-    [InlineData("10 down 1 2\n", "run.rec:1: not a recording: expected '#linebound-recording seed=S size=WxH version=V' on its first line")]
+    [InlineData("10 down 1 2\n", "run.rec:1: not a recording: expected '#linebound-recording seed=S size=WxH version=V [platform=RID]' on its first line")]
     [InlineData("#linebound-recording seed=1 size=540x960\n", "run.rec:1: not a recording: expected")]
     [InlineData("#linebound-recording seed=1 size=10x960 version=0.3.0\n", "run.rec:1: the recorded size 10x960 is outside 64 to 8192 pixels a side")]
     [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n4 jump\n", "run.rec:2: unknown event 'jump'")]

@@ -73,6 +73,9 @@ public sealed class Runtime
     public OrthoCamera Camera { get; }
     public PhysicsWorld Physics { get; }
     public InputState Input { get; } = new();
+
+    /// <summary>Text the player types into a field (a name); the host feeds it.</summary>
+    public TextEntry TextEntry { get; } = new();
     public EventSystem Events { get; }
     public UILayout UILayout { get; }
     public AudioSystem Audio { get; }
@@ -125,6 +128,12 @@ public sealed class Runtime
 
     /// <summary>Makes this the thread's current runtime (a host running several, such as tests, calls it).</summary>
     public void MakeCurrent() => current = this;
+
+    /// <summary>
+    /// Leaves this thread with no current runtime: a host that ran a game to its end on a thread it borrowed (a
+    /// server's pool thread) would otherwise keep that whole game alive until the thread runs another.
+    /// </summary>
+    public static void ClearCurrent() => current = null;
 
     public void Step(in FrameInput hostInput)
     {

@@ -21,7 +21,7 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    private readonly StreamWriter writer;
+    private readonly TextWriter writer;
     private readonly char[] line = new char[128];
     private long bytes;
     private bool pending;
@@ -29,14 +29,15 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
     private bool closed;
     private int lastFrame;
 
-    private InputRecorder(StreamWriter writer, string path, long maxBytes)
+    private InputRecorder(TextWriter writer, string? path, long maxBytes)
     {
         this.writer = writer;
         Path = path;
         MaxBytes = maxBytes;
     }
 
-    public string Path { get; }
+    /// <summary>The file written; null for a recording kept in memory.</summary>
+    public string? Path { get; }
     public long MaxBytes { get; }
 
     /// <summary>Whether events stopped being recorded at the size cap.</summary>
@@ -50,20 +51,12 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
     public static InputRecorder Create(string path, RecordingHeader header, IReadOnlyList<KeyValuePair<string, object>> preferences, long maxBytes,
         DateTimeOffset? started = null, string? services = null, string? note = null)
     {
-        if (note is not null && note.AsSpan().IndexOfAny('\r', '\n') >= 0)
-            throw new ArgumentException("The note must be one line.", nameof(note));
-        if (services is not null && (services.Length > Recording.MaxServicesLength || services.AsSpan().IndexOfAny('\r', '\n') >= 0))
-            throw new ArgumentException("The services' state must be one line of at most Recording.MaxServicesLength characters.", nameof(services));
+        CheckStartingLines(services, note);
         var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         var recorder = new InputRecorder(new StreamWriter(stream, Utf8, bufferSize: 16 * 1024), path, maxBytes);
         try
         {
-            recorder.WriteLine(header.Format());
-            if (note is not null) recorder.WriteLine("# " + note);
-            if (started is { } at) recorder.WriteLine(Recording.StartedPrefix + at.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
-            recorder.WriteLine(Recording.PreferencesPrefix + PreferencesJson(preferences));
-            if (services is not null) recorder.WriteLine(Recording.ServicesPrefix + services);
-            recorder.writer.Flush();
+            recorder.WriteStartingLines(header, preferences, started, services, note);
         }
         catch
         {
@@ -90,6 +83,35 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
         return recorder;
     }
 
+    /// <summary>The same recording kept in <paramref name="buffer"/>, which can hand out the text so far at any frame.</summary>
+    public static InputRecorder InMemory(RecordingBuffer buffer, RecordingHeader header, IReadOnlyList<KeyValuePair<string, object>> preferences, long maxBytes,
+        DateTimeOffset? started = null, string? services = null, string? note = null)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        CheckStartingLines(services, note);
+        var recorder = new InputRecorder(buffer, null, maxBytes);
+        recorder.WriteStartingLines(header, preferences, started, services, note);
+        return recorder;
+    }
+
+    private static void CheckStartingLines(string? services, string? note)
+    {
+        if (note is not null && note.AsSpan().IndexOfAny('\r', '\n') >= 0)
+            throw new ArgumentException("The note must be one line.", nameof(note));
+        if (services is not null && (services.Length > Recording.MaxServicesLength || services.AsSpan().IndexOfAny('\r', '\n') >= 0))
+            throw new ArgumentException("The services' state must be one line of at most Recording.MaxServicesLength characters.", nameof(services));
+    }
+
+    private void WriteStartingLines(RecordingHeader header, IReadOnlyList<KeyValuePair<string, object>> preferences, DateTimeOffset? started, string? services, string? note)
+    {
+        WriteLine(header.Format());
+        if (note is not null) WriteLine("# " + note);
+        if (started is { } at) WriteLine(Recording.StartedPrefix + at.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
+        WriteLine(Recording.PreferencesPrefix + PreferencesJson(preferences));
+        if (services is not null) WriteLine(Recording.ServicesPrefix + services);
+        writer.Flush();
+    }
+
     public void Record(in ScriptEvent e)
     {
         lastFrame = Math.Max(lastFrame, e.Frame);
@@ -113,6 +135,7 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
     public void EndFrame(int frame)
     {
         lastFrame = Math.Max(lastFrame, frame);
+        (writer as RecordingBuffer)?.FrameEnded(frame);
         if (closed || !pending) return;
         pending = false;
         writer.Flush();

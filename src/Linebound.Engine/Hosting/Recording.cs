@@ -9,7 +9,7 @@ namespace Linebound.Engine.Hosting;
 /// A recorded run, read back: the header, the moment the run started, the preferences and the game services it
 /// started from, its events as an input script, and how many frames it ran. Written by <see cref="InputRecorder"/>:
 /// <code>
-/// #linebound-recording seed=1 size=540x960 version=0.3.0
+/// #linebound-recording seed=1 size=540x960 version=0.3.0 platform=linux-x64
 /// #started 2025-05-01T18:30:00.0000000+00:00
 /// #preferences {"bestHeight":12}
 /// #services {"profile":{"created":"2025-04-30T09:00:00+00:00"},"leaderboards":{},"achievements":{}}

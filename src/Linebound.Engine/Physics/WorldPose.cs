@@ -1,4 +1,5 @@
 using System.Numerics;
+using Linebound.Engine.Mathematics;
 using Linebound.Engine.Scene;
 
 namespace Linebound.Engine.Physics;
@@ -9,7 +10,7 @@ internal readonly struct WorldPose
     public WorldPose(Vector2 position, float rotationDegrees)
     {
         Position = position;
-        (Sin, Cos) = MathF.SinCos(AetherConvert.ToRadians(rotationDegrees));
+        (Sin, Cos) = DeterministicMath.SinCos(AetherConvert.ToRadians(rotationDegrees));
     }
 
     public Vector2 Position { get; }

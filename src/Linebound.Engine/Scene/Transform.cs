@@ -1,4 +1,5 @@
 using System.Numerics;
+using Linebound.Engine.Mathematics;
 
 namespace Linebound.Engine.Scene;
 
@@ -28,7 +29,7 @@ public sealed class Transform
     public Vector2 LocalScale { get => localScale; set { localScale = value; Touch(); } }
 
     public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f) *
+        Matrix3x2.CreateScale(localScale) * DeterministicMath.CreateRotation(localRotation * MathF.PI / 180f) *
         Matrix3x2.CreateTranslation(localPosition);
 
     public Matrix3x2 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;

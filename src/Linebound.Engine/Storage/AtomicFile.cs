@@ -11,8 +11,10 @@ internal static class AtomicFile
     /// Writes <paramref name="contents"/> in place of the file at <paramref name="path"/>. When the path is a link, the
     /// file it leads to is replaced and the link kept; the replaced file's permissions carry over to the new one.
     /// </summary>
+    /// <param name="mode">Where the system has them, the new file's permissions from its first byte on (a secret's);
+    /// otherwise the replaced file's carry over.</param>
     /// <exception cref="IOException">And the other <see cref="IoFailure"/> kinds; the original file is then untouched.</exception>
-    public static void Replace(string path, ReadOnlySpan<byte> contents)
+    public static void Replace(string path, ReadOnlySpan<byte> contents, UnixFileMode? mode = null)
     {
         var target = FinalTarget(path);
         var kind = FileKindProbe.Examine(target, out _);
@@ -25,13 +27,15 @@ internal static class AtomicFile
         var temporaryPath = Path.Combine(folder, $"{Path.GetFileName(target)}.{Guid.NewGuid():N}{TemporarySuffix}");
         try
         {
-            using (var stream = new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (mode is { } secret && !OperatingSystem.IsWindows()) options.UnixCreateMode = secret;
+            using (var stream = new FileStream(temporaryPath, options))
             {
                 stream.Write(contents);
                 // The data must be on disk before the rename is, or a power cut could leave an empty file.
                 stream.Flush(flushToDisk: true);
             }
-            if (!OperatingSystem.IsWindows() && kind != FileKind.Missing && File.Exists(target))
+            if (mode is null && !OperatingSystem.IsWindows() && kind != FileKind.Missing && File.Exists(target))
                 File.SetUnixFileMode(temporaryPath, File.GetUnixFileMode(target));
 
             File.Move(temporaryPath, target, overwrite: true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Linebound.Engine.Mathematics;
 
 namespace Linebound.Engine.Timing;
 
@@ -40,7 +41,7 @@ public sealed class SeededRandom
     {
         float angle = Range(0f, MathF.Tau);
         float radius = MathF.Sqrt(Value);
-        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+        return new Vector2(DeterministicMath.Cos(angle), DeterministicMath.Sin(angle)) * radius;
     }
 
     private ulong NextULong()

@@ -13,7 +13,8 @@ namespace Linebound.Gameplay.Autoplay;
 /// The menu's demonstration: after 30 s on the plain menu with no input, the built-in player plays a game
 /// behind the menu (the world only; the game view's interface is invisible, the sound is off, the menu lets the
 /// player's touches through to the world). A lost ball starts the next demonstration game. Any input (a press,
-/// a pointer move with or without a button, the back or confirm key or any other key, a focus change) ends it at
+/// a pointer move with or without a button, a turn of the mouse wheel, the back or confirm key or any other key, a
+/// focus change) ends it at
 /// once, before the frame sees it, and the plain menu is back; the press that ended it reaches nothing, up to its
 /// release. The session runs as a
 /// <see cref="GameController.demo"/>, so nothing of it is stored, and what it changed in memory (the climbed
@@ -57,7 +58,7 @@ public sealed class AttractMode : Component, IInputSource
     public FrameInput NextFrame(in FrameInput hostInput)
     {
         bool input = hostInput.PointerDown || hostWasDown || hostInput.BackPressed || hostInput.ConfirmPressed || hostInput.OtherKeyPressed ||
-                     hostInput.Focus != FocusChange.None || hostInput.PointerPosition != hostLastPosition;
+                     hostInput.Wheel != 0 || hostInput.Focus != FocusChange.None || hostInput.PointerPosition != hostLastPosition;
         hostWasDown = hostInput.PointerDown;
         hostLastPosition = hostInput.PointerPosition;
         if (hostInput.Focus == FocusChange.Lost) unfocused = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Linebound.Engine.Core;
+using Linebound.Engine.Mathematics;
 using Linebound.Engine.Scene;
 using Linebound.Engine.Timing;
 using Linebound.Engine.UI;
@@ -30,7 +31,7 @@ public sealed class AutoPlayer
     private readonly Runtime runtime;
     private readonly bool navigateMenus;
     private readonly SeededRandom random;
-    private readonly float maxSine = MathF.Sin(MAX_ANGLE_DEGREES * DegreesToRadians);
+    private readonly float maxSine = DeterministicMath.Sin(MAX_ANGLE_DEGREES * DegreesToRadians);
 
     private int dragStep;
     private Vector2 dragEnd;

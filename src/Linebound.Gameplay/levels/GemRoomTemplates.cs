@@ -1,6 +1,7 @@
 using System.Numerics;
 using Linebound.Engine.Audio;
 using Linebound.Engine.Core;
+using Linebound.Engine.Mathematics;
 using Linebound.Engine.Physics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Resources;
@@ -78,7 +79,7 @@ public static class GemRoomTemplates
         for (int i = 0; i < n; i++)
         {
             float a = MathF.PI * i / (n - 1);
-            gems.Add(new Vector2(LevelsTuning.GEM_ROOM_MAX_X * MathF.Cos(a), -3.4f + 7.6f * MathF.Sin(a)));
+            gems.Add(new Vector2(LevelsTuning.GEM_ROOM_MAX_X * DeterministicMath.Cos(a), -3.4f + 7.6f * DeterministicMath.Sin(a)));
         }
         gems.Add(new Vector2(0, -3.4f));
         gems.Add(new Vector2(0, -1.6f));

@@ -1,3 +1,5 @@
+using Linebound.Engine.Mathematics;
+
 namespace Linebound.Gameplay.Levels;
 
 /// <summary>
@@ -9,5 +11,5 @@ public sealed class TestGraph : Interpolatable
     private const float EXPONENT = 1.618034f;
     private const float BASE_CLIMB = 19f;
 
-    public float getY(float x) => MathF.Pow(x, EXPONENT) + BASE_CLIMB;
+    public float getY(float x) => DeterministicMath.Pow(x, EXPONENT) + BASE_CLIMB;
 }

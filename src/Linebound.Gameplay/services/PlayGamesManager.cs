@@ -1,4 +1,5 @@
 using Linebound.Engine.Core;
+using Linebound.Engine.Social.Online;
 using Linebound.Gameplay.Levels;
 using Linebound.Gameplay.Session;
 
@@ -34,7 +35,9 @@ public static class PlayGamesManager
         var scores = runtime.Social.Scores(GPGSIds.leaderboard_endless_mode);
         // Best first: the top score says whether the board has this height already.
         if (scores.Count > 0 && scores[0].Score >= best) return;
-        runtime.Social.ReportScore(best, GPGSIds.leaderboard_endless_mode, null);
+        // Online, the run in play never reached that height: the server must not get it as this run's.
+        if (runtime.Social is IOnlineServices online) online.ReportKeptScore(best, GPGSIds.leaderboard_endless_mode, null);
+        else runtime.Social.ReportScore(best, GPGSIds.leaderboard_endless_mode, null);
     }
 
     /// <summary>The session controller calls this when a session ends above the best height.</summary>

@@ -85,11 +85,15 @@ public static class ServicesBuilder
         screen.subtitle = Label(Element(runtime, "ServicesSubtitle", card.SceneObject, top, new Vector2(0, -62), new Vector2(240, 20)), "", 14, Tuning.UI_CAPTION);
 
         screen.leaderboardPage = Fill(runtime, "LeaderboardPage", card.SceneObject).SceneObject;
+        screen.leaderboardGroup = screen.leaderboardPage.AddComponent<UIGroup>();
+        screen.leaderboardGroup.BlocksInput = false;
         screen.rows = new LeaderboardRow[ServicesTuning.SERVICES_LEADERBOARD_ROWS];
         for (int i = 0; i < screen.rows.Length; i++)
             screen.rows[i] = LeaderboardLine(runtime, screen.leaderboardPage, i);
         var empty = Element(runtime, "NoScores", screen.leaderboardPage, new Vector2(0.5f), new Vector2(0, 20), new Vector2(230, 60));
         screen.emptyNote = Label(empty, "No heights yet.\nA new best height lands here.", 15, Tuning.UI_TEXT_SOFT);
+
+        screen.onlineBoard = OnlineBoardBuilder.Build(runtime, card.SceneObject);
 
         screen.achievementsPage = Fill(runtime, "AchievementsPage", card.SceneObject).SceneObject;
         screen.achievementRows = new AchievementRow[AchievementInfo.all.Length];

@@ -1,5 +1,6 @@
 using Linebound.Engine.Scene;
 using Linebound.Engine.Social;
+using Linebound.Engine.Social.Online;
 using Linebound.Engine.UI;
 using Linebound.Gameplay.UI;
 
@@ -19,6 +20,14 @@ public sealed class ServicesScreen : Component
     public UILabel subtitle = null!;
     public SceneObject leaderboardPage = null!;
     public SceneObject achievementsPage = null!;
+
+    /// <summary>The leaderboard page drawn over <see cref="leaderboardPage"/> while the game is online.</summary>
+    public OnlineBoardView? onlineBoard;
+
+    /// <summary>Hides the player's own board under the world's without changing the scene.</summary>
+    public UIGroup? leaderboardGroup;
+
+    private const string OFFLINE_CAPTION = "Your best heights";
     public UILabel emptyNote = null!;
     public LeaderboardRow[] rows = Array.Empty<LeaderboardRow>();
     public AchievementRow[] achievementRows = Array.Empty<AchievementRow>();
@@ -31,7 +40,9 @@ public sealed class ServicesScreen : Component
 
     public void showLeaderboard()
     {
-        open(LEADERBOARD, "Leaderboard", "Your best heights");
+        open(LEADERBOARD, "Leaderboard", OFFLINE_CAPTION);
+        // The player's own board is laid out online too, under the world's, so the scene is the same as a replay's
+        // (which is always offline); online it is only not drawn.
         var scores = Runtime.Social.Scores(GPGSIds.leaderboard_endless_mode);
         for (int i = 0; i < rows.Length; i++)
         {
@@ -39,6 +50,12 @@ public sealed class ServicesScreen : Component
             else rows[i].SceneObject.SetActive(false);
         }
         emptyNote.SceneObject.SetActive(scores.Count == 0);
+        bool online = Runtime.Social is IOnlineServices && onlineBoard is not null;
+        if (leaderboardGroup is not null) leaderboardGroup.Alpha = online ? 0 : 1;
+        if (!online) return;
+        subtitle.Text = "The world's best heights";
+        onlineBoard!.SceneObject.SetActive(true);
+        onlineBoard.open((IOnlineServices)Runtime.Social);
     }
 
     public void showAchievements()
@@ -61,6 +78,9 @@ public sealed class ServicesScreen : Component
 
     protected override void OnDeactivate()
     {
+        // What only the online game showed goes, so the scene it leaves is the one its offline replay leaves.
+        if (page == LEADERBOARD && onlineBoard is not null && onlineBoard.SceneObject.ActiveSelf) subtitle.Text = OFFLINE_CAPTION;
+        onlineBoard?.reset();
         page = null;
         if (panelHider is not null) panelHider.Enabled = true;
     }
@@ -71,6 +91,7 @@ public sealed class ServicesScreen : Component
         title.Text = heading;
         subtitle.Text = caption;
         leaderboardPage.SetActive(which == LEADERBOARD);
+        onlineBoard?.reset();
         achievementsPage.SetActive(which == ACHIEVEMENTS);
         SceneObject.SetActive(true);
     }

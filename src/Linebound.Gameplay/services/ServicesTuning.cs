@@ -12,4 +12,8 @@ public static class ServicesTuning
     public static readonly Color SERVICES_STAR = Common.opaqueColor(0xFFD54F);
     // Every other line of the screens on a faint band of the buttons' blue, so a long list stays easy to follow.
     public static readonly Color SERVICES_BAND = Common.createColor(0x3E6FB04D);
+    // The player's own line on the global board, in the accent green, so they find themselves at a glance.
+    public static readonly Color SERVICES_OWN_BAND = Common.createColor(0x2ECC7166);
+    // The name dialog sits a shade above the card it covers.
+    public static readonly Color SERVICES_DIALOG = Common.opaqueColor(0x24487F);
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Linebound.Engine.Mathematics;
 using Linebound.Engine.Physics;
 using Linebound.Engine.Rendering;
 using Linebound.Engine.Routines;
@@ -72,7 +73,7 @@ public sealed class Platform : MovingObject
     {
         Vector2 h = (end - start) / 2;
         Transform.Position = start + h;
-        Transform.Rotation = MathF.Atan2(end.Y - start.Y, end.X - start.X) * 57.29578f;
+        Transform.Rotation = DeterministicMath.Atan2(end.Y - start.Y, end.X - start.X) * 57.29578f;
         var centerScale = center.Transform.LocalScale;
         center.Transform.LocalScale = new Vector2(Vector2.Distance(start, end) / center.Sprite!.Size.X, centerScale.Y);
         left.Transform.Position = start;

@@ -104,6 +104,14 @@ public static class CommandLineParser
                 case "--size":
                     options = options with { Size = Size(Value()) };
                     break;
+                case "--services-url":
+                    string url = Value();
+                    options = options with
+                    {
+                        ServicesUrl = ServicesAddress.Parse(url, out string? problem)
+                                      ?? throw new UsageException($"--services-url expects the server's http or https address, got '{url}': {problem}"),
+                    };
+                    break;
                 case "--triangle-field":
                     NoValue();
                     options = options with { TriangleField = true };

@@ -38,6 +38,9 @@ public sealed record LaunchOptions
     /// <summary>Shows the background's triangle field alone, scrolling, instead of the game.</summary>
     public bool TriangleField { get; init; }
 
+    /// <summary>The online server (<c>--services-url</c>); null leaves it to LINEBOUND_SERVICES_URL or the preference, else the game stays offline.</summary>
+    public Uri? ServicesUrl { get; init; }
+
     /// <summary>The view's (and at start the window's) size in pixels; null picks one to suit the screen.</summary>
     public (int Width, int Height)? Size { get; init; }
 }

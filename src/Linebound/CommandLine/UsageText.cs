@@ -35,6 +35,9 @@ public static class UsageText
           --autoplay       the built-in player plays (draws platforms, collects gems, presses Play and
                            Continue); Escape pauses it and hands the mouse back while paused
           --data-dir DIR   keep preferences in DIR (else LINEBOUND_DATA_DIR, else the user's data folder)
+          --services-url URL
+                           the online leaderboard's server (http or https; else LINEBOUND_SERVICES_URL,
+                           else the preference servicesUrl); without one the scores stay on this computer
           --size WxH       the view's size in pixels (default 540x960 headless; in a window 9:16 at
                            about 85% of the screen's height)
           --triangle-field show the background's triangle field alone, scrolling, instead of the game
@@ -47,6 +50,7 @@ public static class UsageText
 
         In a window: drag to draw platforms; the mouse wheel scrolls the shop; Escape or Backspace is the back key;
         Enter or Space presses the screen's main button (Play, Resume, Continue, Play again, Confirm); F11 toggles full screen.
+        While you type your name for the online board, the keys are the name's: Backspace erases, Enter sends, Escape closes.
         A window records every run in the data folder's sessions/ (the last 5, at most 4 MiB each); an internal
         error leaves a crash report beside that recording and names it. Without --size the window comes back
         where it was, as large, and full screen if it was.

@@ -5,11 +5,13 @@ namespace Linebound.Launch;
 /// <summary>
 /// The run's recordings: the --record file the user asked for and the window's session record. A disk problem
 /// with the session record only ends that record (one warning line); one with the --record file is kept in
-/// <see cref="FileFailure"/> for the run to stop on, as a trace that cannot be written stops it.
+/// <see cref="FileFailure"/> for the run to stop on, as a trace that cannot be written stops it. A third copy may
+/// be kept in memory for the online services, which send it with a score.
 /// </summary>
-public sealed class RunRecording(InputRecorder? file, InputRecorder? session, Action<string> warn) : IInputRecorder, IDisposable
+public sealed class RunRecording(InputRecorder? file, InputRecorder? session, Action<string> warn, InputRecorder? memory = null) : IInputRecorder, IDisposable
 {
     private InputRecorder? file = file, session = session;
+    private readonly InputRecorder? memory = memory;
     private int lastFrame;
     private bool capTold;
 
@@ -34,6 +36,7 @@ public sealed class RunRecording(InputRecorder? file, InputRecorder? session, Ac
             capTold = true;
             warn($"linebound: warning: the recording '{file.Path}' reached its size cap of {file.MaxBytes >> 20} MiB at frame {e.Frame}; the rest of the run is not in it.");
         }
+        memory?.Record(e);
         try
         {
             session?.Record(e);
@@ -47,6 +50,7 @@ public sealed class RunRecording(InputRecorder? file, InputRecorder? session, Ac
     public void EndFrame(int frame)
     {
         lastFrame = frame;
+        memory?.EndFrame(frame);
         try
         {
             file?.EndFrame(frame);

@@ -5,6 +5,7 @@ using Linebound.Engine.Core;
 using Linebound.Engine.Diagnostics;
 using Linebound.Engine.Hosting;
 using Linebound.Engine.Social;
+using Linebound.Engine.Social.Online;
 using Linebound.Engine.Storage;
 using Linebound.Engine.Timing;
 using Linebound.Gameplay.Shell;
@@ -21,6 +22,10 @@ namespace Linebound.Launch;
 public sealed class RunSetup : IDisposable
 {
     private const string DataDirVariable = "LINEBOUND_DATA_DIR";
+    private const string ServicesUrlVariable = "LINEBOUND_SERVICES_URL";
+
+    /// <summary>The preference that names the online server when neither the option nor the variable does.</summary>
+    public const string ServicesUrlPreference = "servicesUrl";
 
     /// <summary>Makes the run throw after this frame: how the tests make sure a crash leaves its report behind.</summary>
     public const string CrashVariable = "LINEBOUND_CRASH_AT_FRAME";
@@ -34,7 +39,12 @@ public sealed class RunSetup : IDisposable
     private PreferenceStore? preferences;
     private RunRecording? recording;
     private int crashAtFrame = -1;
-    private LocalSocialPlatform? social;
+    private ISocialPlatform? social;
+    private LocalSocialPlatform? localSocial;
+    private Uri? servicesUrlFromEnvironment;
+
+    /// <summary>The run's recording as the online platform sends it with a score; null while offline.</summary>
+    private RecordingBuffer? onlineRecording;
     private Action<string>? debugLines;
 
     /// <summary>What the game services date by: the run's start plus its frames. A replay starts where its run started.</summary>
@@ -102,7 +112,12 @@ public sealed class RunSetup : IDisposable
             }
         }
 
-        var setup = new RunSetup(options, script, replay);
+        Uri? servicesUrl = null;
+        if (options.ServicesUrl is null && replay is null && Environment.GetEnvironmentVariable(ServicesUrlVariable) is { } urlText)
+            servicesUrl = ServicesAddress.Parse(urlText, out string? problem)
+                ?? throw new StartupException($"linebound: {ServicesUrlVariable} needs the server's http or https address, got '{MessageExcerpt.Of(urlText)}': {problem}; unset it to play offline");
+
+        var setup = new RunSetup(options, script, replay) { servicesUrlFromEnvironment = servicesUrl };
         if (debugLog is not null) setup.debugLines = DebugLogSetup.GameLines(debugLog);
         if (Environment.GetEnvironmentVariable(CrashVariable) is { Length: > 0 } crash
             && int.TryParse(crash, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int crashFrame))
@@ -141,9 +156,9 @@ public sealed class RunSetup : IDisposable
     /// <exception cref="StartupException">The --record file cannot be made.</exception>
     public IInputRecorder? StartRecording(int viewWidth, int viewHeight)
     {
-        var header = new RecordingHeader(Seed, viewWidth, viewHeight, AppVersion.Text);
+        var header = new RecordingHeader(Seed, viewWidth, viewHeight, AppVersion.Text, RecordingPlatform.Current);
         var startingPreferences = Preferences.Entries();
-        string? services = social?.State();
+        string? services = localSocial?.State();
         if (services is { Length: > Recording.MaxServicesLength })
         {
             Warnings.Write("linebound: warning: the game services' scores are too many to record; a replay of this run plays signed out.");
@@ -176,8 +191,11 @@ public sealed class RunSetup : IDisposable
                 Warnings.Write($"linebound: not recording this session: cannot write to '{Path.Combine(dataFolder, SessionRecords.FolderName)}': {OneLine(e.Message)}");
             }
         }
-        if (file is null && session is null) return null;
-        return recording = new RunRecording(file, session, Warnings.Write);
+        // What the online platform sends with a score: the same recording, kept in memory from the first line on.
+        var online = onlineRecording is null ? null
+            : InputRecorder.InMemory(onlineRecording, header, startingPreferences, InputScript.MaxFileBytes, clock.Started, services, RecordedOptions());
+        if (file is null && session is null && online is null) return null;
+        return recording = new RunRecording(file, session, Warnings.Write, online);
     }
 
     /// <summary>
@@ -306,7 +324,7 @@ public sealed class RunSetup : IDisposable
         recording?.Dispose();
         trace?.Dispose();
         // Before the preferences let go of the folder's lock, so no other copy writes while the scores still are.
-        social?.Dispose();
+        (social as IDisposable)?.Dispose();
         preferences?.Dispose();
     }
 
@@ -351,10 +369,36 @@ public sealed class RunSetup : IDisposable
     /// Beside the preferences, under their lock. A replay gets services in memory that start where its run's did;
     /// one recorded before they were kept starts signed out.
     /// </summary>
-    private LocalSocialPlatform OpenSocial()
+    private ISocialPlatform OpenSocial()
     {
-        if (Replay is null) return LocalSocialPlatform.Open(preferences ??= OpenPreferences(), Warnings.Write, clock);
-        return Replay.Services is { } state ? LocalSocialPlatform.Restore(state, clock) : LocalSocialPlatform.InMemory(clock);
+        if (Replay is not null)
+            return localSocial = Replay.Services is { } state ? LocalSocialPlatform.Restore(state, clock) : LocalSocialPlatform.InMemory(clock);
+        var local = localSocial = LocalSocialPlatform.Open(preferences ??= OpenPreferences(), Warnings.Write, clock);
+        if (ServicesUrl() is not { } url) return local;
+        onlineRecording = new RecordingBuffer();
+        return new OnlineSocialPlatform(local, new OnlineOptions(url, DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable), AppVersion.Text)
+        {
+            Warn = Warnings.Write,
+            Recordings = onlineRecording,
+            // A second copy of the game, or a data folder it cannot write, keeps its runs in memory only.
+            MayWrite = local.IsPersistent,
+        });
+    }
+
+    /// <summary>
+    /// The online server: --services-url, else LINEBOUND_SERVICES_URL, else the preference; null plays offline. A bad
+    /// preference (the option and the variable were checked before the run) is said once and ignored.
+    /// A replay never goes online: it plays what was recorded, in memory.
+    /// </summary>
+    private Uri? ServicesUrl()
+    {
+        if (Replay is not null) return null;
+        if ((options.ServicesUrl ?? servicesUrlFromEnvironment) is { } given) return given;
+        var stored = Preferences.GetString(ServicesUrlPreference, "");
+        if (stored.Length == 0) return null;
+        if (ServicesAddress.Parse(stored, out string? problem) is { } url) return url;
+        Warnings.Write($"linebound: warning: the preference {ServicesUrlPreference} is not a server's address ({problem}); playing offline.");
+        return null;
     }
 
     private static Recording LoadReplay(string path)

@@ -1,3 +1,4 @@
+using Linebound.Audio;
 using Linebound.CommandLine;
 using Linebound.Diagnostics;
 using Linebound.Engine.Core;
@@ -164,6 +165,12 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         StartupTimes.Mark("recording");
         runtime = createRuntime(runtimeOptions);
         StartupTimes.Mark("game built");
+        // Typed characters as the system's layout composes them; a scripted run takes none.
+        if (setup.Script is null)
+        {
+            input.TextEntry = runtime.TextEntry;
+            Window.TextInput += (_, e) => runtime.TextEntry.Type(e.Character);
+        }
         var script = setup.Script is { } s ? new ScriptedInput(s, Console.Error.WriteLine) : null;
         var camera = runtime.Camera;
         driver = new FrameDriver(runtime, script)
@@ -186,6 +193,9 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
             return;
         }
         int steps = Paced ? clock.WaitForSteps() : 1;
+        audio?.Watch();
+        // What came during the wait goes into this frame, not the next.
+        input.TakeWaitingEvents();
         // Each step is a whole update, components too, as MonoGame's fixed step ran them when a frame was late.
         for (int i = 0; i < steps; i++) StepOnce(gameTime);
     }

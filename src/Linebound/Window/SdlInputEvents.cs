@@ -32,16 +32,18 @@ public sealed unsafe class SdlInputEvents : IDisposable
     private readonly PointerEventQueue queue;
     private readonly KeyPressQueue keys;
     private readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void> removeWatch;
+    private readonly delegate* unmanaged[Cdecl]<void> pumpEvents;
     private GCHandle self;
     private long finger = NoFinger;
     // Finger positions come as fractions of the window.
     private volatile int windowWidth = 1, windowHeight = 1;
 
-    private SdlInputEvents(PointerEventQueue queue, KeyPressQueue keys, nint removeWatch)
+    private SdlInputEvents(PointerEventQueue queue, KeyPressQueue keys, nint removeWatch, nint pumpEvents)
     {
         this.queue = queue;
         this.keys = keys;
         this.removeWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void>)removeWatch;
+        this.pumpEvents = (delegate* unmanaged[Cdecl]<void>)pumpEvents;
     }
 
     /// <summary>Starts the watch once SDL is running (after the window is made); null where SDL cannot be found.</summary>
@@ -52,9 +54,10 @@ public sealed unsafe class SdlInputEvents : IDisposable
         {
             if (NativeLibrary.TryLoad(name, assembly, null, out var library)
                 && NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out var add)
-                && NativeLibrary.TryGetExport(library, "SDL_DelEventWatch", out var remove))
+                && NativeLibrary.TryGetExport(library, "SDL_DelEventWatch", out var remove)
+                && NativeLibrary.TryGetExport(library, "SDL_PumpEvents", out var pump))
             {
-                var watch = new SdlInputEvents(queue, keys, remove);
+                var watch = new SdlInputEvents(queue, keys, remove, pump);
                 watch.self = GCHandle.Alloc(watch);
                 ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void>)add)(&OnEvent, GCHandle.ToIntPtr(watch.self));
                 return watch;
@@ -64,11 +67,22 @@ public sealed unsafe class SdlInputEvents : IDisposable
     }
 
     /// <summary>The window's size in the pixels of its mouse events, to place a finger in it.</summary>
+    /// <summary>While a field takes text, Escape, Backspace and Enter go to it and no other key reaches the game.</summary>
+    public TextEntry? TextEntry { get; set; }
+
     public void SetWindowSize(int width, int height)
     {
         windowWidth = Math.Max(1, width);
         windowHeight = Math.Max(1, height);
     }
+
+    /// <summary>
+    /// Reads what the window system has sent since the last look, handing it to the watch now (on this thread).
+    /// MonoGame reads events once per turn of its loop, before the update; the loop's wait for the next frame
+    /// comes after that, so an event that arrives during the wait would otherwise be seen a whole frame late. The
+    /// events stay in SDL's queue for MonoGame's own next read (window changes, keys' state).
+    /// </summary>
+    public void Pump() => pumpEvents();
 
     public void Dispose()
     {
@@ -103,6 +117,14 @@ public sealed unsafe class SdlInputEvents : IDisposable
                 // key: scan code at 16, key code at 20. A held key's repeats are not presses.
                 if (e[13] != 0) return;
                 int key = *(int*)(e + 20);
+                if (TextEntry is { Active: true } field && key != F11Key)
+                {
+                    if (key == EscapeKey) field.Cancel();
+                    else if (key == BackspaceKey) field.Erase();
+                    else if (key is ReturnKey or KeypadEnterKey) field.Submit();
+                    // The characters themselves come as text input, composed by the system's keyboard layout.
+                    return;
+                }
                 if (key is EscapeKey or BackspaceKey) keys.Press(HostKey.Back);
                 else if (key is ReturnKey or KeypadEnterKey or SpaceKey) keys.Press(HostKey.Confirm);
                 else if (key == F11Key) keys.Press(HostKey.FullScreen);

@@ -32,6 +32,9 @@ public sealed class WindowInput : IDisposable
     /// <summary>What the framework counts for one notch of a mouse wheel.</summary>
     private const float WheelUnitsPerNotch = 120f;
 
+    /// <summary>The game's text field: while it takes text, the keys that edit it are its own.</summary>
+    public TextEntry? TextEntry { get; set; }
+
     /// <summary>F11 went down in the last frame read.</summary>
     public bool FullScreenToggled { get; private set; }
 
@@ -43,6 +46,9 @@ public sealed class WindowInput : IDisposable
         pointer.Cancel();
     }
 
+    /// <summary>Takes in the pointer's and the keys' events that have come since the loop last read them (see <see cref="SdlInputEvents.Pump"/>).</summary>
+    public void TakeWaitingEvents() => events?.Pump();
+
     public FrameInput Read(in Letterbox box, bool windowActive)
     {
         if (!started)
@@ -51,6 +57,7 @@ public sealed class WindowInput : IDisposable
             started = true;
             events = SdlInputEvents.TryStart(pointer, keyPresses);
         }
+        if (events is not null) events.TextEntry = TextEntry;
 
         if (events is not null) events.SetWindowSize(box.WindowWidth, box.WindowHeight);
         else Poll(windowActive);
@@ -74,6 +81,30 @@ public sealed class WindowInput : IDisposable
     private void Poll(bool windowActive)
     {
         var keys = Keyboard.GetState();
+        if (TextEntry is { Active: true } field)
+        {
+            if (WentDown(keys, Keys.Escape)) field.Cancel();
+            if (WentDown(keys, Keys.Back)) field.Erase();
+            if (WentDown(keys, Keys.Enter)) field.Submit();
+            if (WentDown(keys, Keys.F11)) keyPresses.Press(HostKey.FullScreen);
+            previousKeys = keys;
+        }
+        else
+        {
+            PollKeys(keys);
+        }
+
+        var mouse = Mouse.GetState();
+        var at = new NumericsVector2(mouse.X, mouse.Y);
+        bool down = windowActive && mouse.LeftButton == ButtonState.Pressed;
+        if (down && !polledDown) pointer.Press(at);
+        else if (!down && polledDown) pointer.Release(at);
+        else pointer.Move(at);
+        polledDown = down;
+    }
+
+    private void PollKeys(KeyboardState keys)
+    {
         if (WentDown(keys, Keys.Escape) || WentDown(keys, Keys.Back)) keyPresses.Press(HostKey.Back);
         if (WentDown(keys, Keys.Enter) || WentDown(keys, Keys.Space)) keyPresses.Press(HostKey.Confirm);
         if (WentDown(keys, Keys.F11)) keyPresses.Press(HostKey.FullScreen);
@@ -85,14 +116,6 @@ public sealed class WindowInput : IDisposable
                 if (pressedKeys[i] is not (Keys.Escape or Keys.Back or Keys.Enter or Keys.Space or Keys.F11) && WentDown(keys, pressedKeys[i])) keyPresses.Press(HostKey.Other);
         }
         previousKeys = keys;
-
-        var mouse = Mouse.GetState();
-        var at = new NumericsVector2(mouse.X, mouse.Y);
-        bool down = windowActive && mouse.LeftButton == ButtonState.Pressed;
-        if (down && !polledDown) pointer.Press(at);
-        else if (!down && polledDown) pointer.Release(at);
-        else pointer.Move(at);
-        polledDown = down;
     }
 
     /// <summary>Notches turned since the last frame; turns while the window is in the background are dropped.</summary>

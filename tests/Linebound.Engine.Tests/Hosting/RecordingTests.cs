@@ -26,6 +26,14 @@ public sealed class RecordingTests : IDisposable
     [InlineData("#linebound-recording size=540x960 seed=1 version=0.3.0", false)]
     [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0 extra", false)]
     [InlineData("# linebound-recording seed=1 size=540x960 version=0.3.0", false)]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0 platform=linux-x64", true)]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0 platform=linux-musl-arm64", true)]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0 platform=", false)]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0 platform=Linux-x64", false)]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0 platform=linux/x64", false)]
+    [InlineData("#linebound-recording seed=1 size=540x960 platform=linux-x64 version=0.3.0", false)]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0 platform=linux-x64 extra", false)]
+    [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0 os=linux-x64", false)]
     public void The_header_line_is_read_only_in_its_one_form(string line, bool valid)
     {
         Assert.Equal(valid, RecordingHeader.TryParse(line, out var header));
@@ -34,7 +42,7 @@ public sealed class RecordingTests : IDisposable
 
     [Theory]
     [InlineData("", "recording: not a recording: the file is empty")]
-    [InlineData("\n\n10 down 1 2\n", "recording:3: not a recording: expected '#linebound-recording seed=S size=WxH version=V' on its first line")]
+    [InlineData("\n\n10 down 1 2\n", "recording:3: not a recording: expected '#linebound-recording seed=S size=WxH version=V [platform=RID]' on its first line")]
     [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#preferences [1]\n", "recording:2: expected '#preferences' and a JSON object of whole numbers and strings")]
     [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#preferences {\"a\":1.5}\n", "recording:2: expected '#preferences' and a JSON object of whole numbers and strings")]
     [InlineData("#linebound-recording seed=1 size=540x960 version=0.3.0\n#frames 0\n", "recording:2: expected '#frames N' with N of 1 or more")]

@@ -76,7 +76,7 @@ public sealed class AttractModeScenarios
         Assert.False(game.Controller.demo);
     }
 
-    public static TheoryData<string> Inputs => new() { "press", "move", "back", "other key", "focus lost" };
+    public static TheoryData<string> Inputs => new() { "press", "move", "wheel", "back", "other key", "focus lost" };
 
     [Theory]
     [MemberData(nameof(Inputs))]
@@ -90,6 +90,7 @@ public sealed class AttractModeScenarios
             // On the play button: the press that ends the demonstration presses nothing.
             case "press": game.Host.Press(playButton); break;
             case "move": game.Host.MoveTo(playButton); break;
+            case "wheel": game.Host.TurnWheel(-1); break;
             case "back": game.Host.PressBack(); break;
             case "other key": game.Host.PressOtherKey(); break;
             case "focus lost": game.Host.ChangeFocus(FocusChange.Lost); break;
@@ -103,6 +104,8 @@ public sealed class AttractModeScenarios
         Assert.False(game.Controller.pauseController!.SceneObject.ActiveInHierarchy);
         Assert.True(game.Runtime.Find("MenuView")!.GetComponent<UIGroup>()!.BlocksInput);
         Assert.Equal(1, game.Runtime.Find("GameView")!.GetComponent<UIGroup>()!.Alpha);
+        // The demonstration's silence ends with it: the player who comes back hears the game at once.
+        Assert.Equal(1, game.Runtime.Audio.Volume);
 
         // Held and let go on the play button, the press still started nothing.
         game.Run(3);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Linebound.Engine.Mathematics;
 using Linebound.Engine.Physics;
 using Linebound.Engine.Scene;
 using Linebound.Gameplay.Session;
@@ -71,7 +72,7 @@ public sealed class FakeBall : Addon
         Vector2 v = ball.velocity, n = collision.Normal;
         Vector2 d = VectorMath.Normalize(v - 2 * Vector2.Dot(v, n) * n);
         float turn = Runtime.Random.Range(0, 2) == 0 ? TURN_DEGREES : -TURN_DEGREES;
-        Vector2 turned = Vector2.Transform(d, Matrix3x2.CreateRotation(turn * MathF.PI / 180f));
+        Vector2 turned = Vector2.Transform(d, DeterministicMath.CreateRotation(turn * MathF.PI / 180f));
         fake.body.AddImpulse(turned * ball.jumpImpulse);
         balls.Add(fake.SceneObject);
     }

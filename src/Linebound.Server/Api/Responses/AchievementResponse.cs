@@ -1,0 +1,3 @@
+namespace Linebound.Server.Api.Responses;
+
+public sealed record AchievementResponse(string Id, DateTimeOffset UnlockedAt);

@@ -1,0 +1,3 @@
+namespace Linebound.Server.Api.Responses;
+
+public sealed record PlayerResponse(string PlayerId, string Name);

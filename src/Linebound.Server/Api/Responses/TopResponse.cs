@@ -1,0 +1,3 @@
+namespace Linebound.Server.Api.Responses;
+
+public sealed record TopResponse(string Board, IReadOnlyList<EntryResponse> Entries);

@@ -1,0 +1,3 @@
+namespace Linebound.Server.Storage;
+
+public sealed record AchievementRecord(string Id, DateTimeOffset UnlockedAt);

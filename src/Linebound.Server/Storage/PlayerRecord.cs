@@ -1,0 +1,3 @@
+namespace Linebound.Server.Storage;
+
+public sealed record PlayerRecord(string Id, string Name, byte[] TokenHash);
