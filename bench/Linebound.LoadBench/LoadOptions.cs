@@ -20,15 +20,16 @@ public sealed record LoadOptions(
         for (int i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            int Count() => int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
-                ? n : throw new ArgumentException($"{args[i - 1]} needs a positive whole number");
+            int Count(bool allowZero = false) =>
+                int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && (n > 0 || allowZero)
+                    ? n : throw new ArgumentException($"{args[i - 1]} needs a {(allowZero ? "whole" : "positive whole")} number");
             switch (args[i])
             {
                 case "--url": url = new Uri(Value(), UriKind.Absolute); break;
                 case "--recordings": recordings = Value(); break;
                 case "--players": players = Count(); break;
                 case "--runs-per-player": runs = Count(); break;
-                case "--readers": readers = Count(); break;
+                case "--readers": readers = Count(allowZero: true); break;
                 case "--concurrency": concurrency = Count(); break;
                 case "--server-pid": serverPid = Count(); break;
                 case "--timeout-seconds": timeoutSeconds = Count(); break;
