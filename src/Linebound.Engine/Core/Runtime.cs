@@ -1,3 +1,4 @@
+using System.Reflection;
 using Linebound.Engine.Audio;
 using Linebound.Engine.Input;
 using Linebound.Engine.Physics;
@@ -29,6 +30,11 @@ public sealed class Runtime
     [ThreadStatic] private static Runtime? current;
 
     private readonly List<Component> components = new();
+    // The components whose type has an OnFrame of its own, in creation order: most have none, and calling
+    // them all every frame was a good part of the frame's cost.
+    private readonly List<Component> framed = new();
+    private readonly Dictionary<Type, bool> hasOwnOnFrame = new();
+    private bool anyRemoved;
     private bool hasFocus = true;
     private bool quit;
     private ISocialPlatform social;
@@ -152,16 +158,16 @@ public sealed class Runtime
         MainThread.RunPending();
         Lifecycle.RunFirstFrames();
         Physics.Simulate(Time.DeltaTime);
-        int count = components.Count;
+        int count = framed.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = framed[i];
             if (c.Started && c.Activated && !c.Removed && c.SceneObject.Alive) c.OnFrame();
         }
         Routines.RunFrame();
         Lifecycle.RunEndOfFrame();
         Preferences.Commit();
-        UILayout.Refresh();
+        UILayout.EnsureCurrent();
     }
 
     /// <summary>
@@ -195,14 +201,35 @@ public sealed class Runtime
         return null;
     }
 
-    internal void Register(Component c) => components.Add(c);
+    internal void Register(Component c)
+    {
+        components.Add(c);
+        var type = c.GetType();
+        if (!hasOwnOnFrame.TryGetValue(type, out bool own))
+        {
+            own = type.GetMethod(nameof(Component.OnFrame), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            hasOwnOnFrame.Add(type, own);
+        }
+        if (own) framed.Add(c);
+    }
+
+    /// <summary>A registered component was destroyed: the lists drop it at the end of the frame.</summary>
+    internal void NoteRemoved() => anyRemoved = true;
 
     internal void CompactComponents()
     {
+        if (!anyRemoved) return;
+        anyRemoved = false;
+        DropRemoved(components);
+        DropRemoved(framed);
+    }
+
+    private static void DropRemoved(List<Component> list)
+    {
         int write = 0;
-        for (int read = 0; read < components.Count; read++)
-            if (!components[read].Removed) components[write++] = components[read];
-        if (write < components.Count) components.RemoveRange(write, components.Count - write);
+        for (int read = 0; read < list.Count; read++)
+            if (!list[read].Removed) list[write++] = list[read];
+        if (write < list.Count) list.RemoveRange(write, list.Count - write);
     }
 
     /// <summary>Tears down every object at once (scene change).</summary>

@@ -52,6 +52,8 @@ public sealed class SceneObject
         if (component.SceneObject is not null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         components.Add(component);
+        // The layout records inactive elements too; a UI part added to an inactive object changes it.
+        Runtime.UILayout.Invalidate();
         if (ActiveInHierarchy) Runtime.Lifecycle.Activate(component);
         return component;
     }
@@ -142,6 +144,8 @@ public sealed class SceneObject
         bool now = ComputeActiveInHierarchy();
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
+        // An element whose UI parts are disabled hears nothing of this, but the layout reads it.
+        Runtime.UILayout.Invalidate();
         for (int i = 0; i < components.Count && ActiveInHierarchy == now; i++)
         {
             if (now) Runtime.Lifecycle.Activate(components[i]);

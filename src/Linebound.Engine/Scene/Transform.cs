@@ -13,6 +13,13 @@ public sealed class Transform
     private float localRotation;
     private Vector2 localScale = Vector2.One;
 
+    // The world matrix and its inverse as last computed; a move of this transform or an ancestor clears them.
+    // Objects placed in world space each frame (ball copies, platform ends) read their parent's many times.
+    private Matrix3x2 worldMatrix;
+    private Matrix3x2 worldToLocal;
+    private bool worldMatrixCurrent;
+    private bool worldToLocalCurrent;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -31,12 +38,37 @@ public sealed class Transform
         Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f) *
         Matrix3x2.CreateTranslation(localPosition);
 
-    public Matrix3x2 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            if (!worldMatrixCurrent)
+            {
+                worldMatrix = Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+                worldMatrixCurrent = true;
+            }
+            return worldMatrix;
+        }
+    }
 
     public Vector2 Position
     {
         get => Parent is null ? localPosition : Vector2.Transform(localPosition, Parent.WorldMatrix);
-        set => LocalPosition = Parent is null ? value : Vector2.Transform(value, Invert(Parent.WorldMatrix));
+        set => LocalPosition = Parent is null ? value : Vector2.Transform(value, Parent.WorldToLocal);
+    }
+
+    /// <summary>The inverse of <see cref="WorldMatrix"/> (identity if it has none).</summary>
+    private Matrix3x2 WorldToLocal
+    {
+        get
+        {
+            if (!worldToLocalCurrent)
+            {
+                worldToLocal = Invert(WorldMatrix);
+                worldToLocalCurrent = true;
+            }
+            return worldToLocal;
+        }
     }
 
     public float Rotation
@@ -100,6 +132,8 @@ public sealed class Transform
     {
         Siblings.Remove(this);
         Parent = null;
+        ForgetWorldMatrices();
+        HierarchyChanged();
     }
 
     // The UI is laid out in tree order, so a move changes what the next hit test or rectangle read must see.
@@ -108,8 +142,11 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        ForgetWorldMatrices();
         foreach (var child in children) child.Touch();
     }
+
+    private void ForgetWorldMatrices() => worldMatrixCurrent = worldToLocalCurrent = false;
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
 

@@ -136,20 +136,26 @@ public sealed class UILayoutTests
     }
 
     [Fact]
-    public void A_change_between_frames_is_laid_out_before_it_is_read_and_a_frame_lays_out_once()
+    public void A_change_is_laid_out_before_it_is_read_and_a_frame_lays_out_only_when_something_changed()
     {
         var button = ui.Element("button", ui.Canvas, Vector2.Zero, new Vector2(50, 50));
+        button.SceneObject.AddComponent<MoveInFrame>().Set(frame: 4, to: new Vector2(0, 50));
         ui.Step();
         int passes = ui.Layout.PassCount;
 
-        ui.Step();
+        ui.Step(); // frame 2
+        _ = button.PixelRect(); // nothing changed since the last pass: read from it
+        Assert.Equal(passes, ui.Layout.PassCount);
+
+        button.AnchoredPosition = new Vector2(0, 100); // between frames: the read lays out
+        Assert.Equal(UiScene.CanvasCentre + new Vector2(0, 100), button.CanvasRect().Center);
         Assert.Equal(passes + 1, ui.Layout.PassCount);
-        _ = button.PixelRect(); // nothing changed since the frame's pass: read from it
+        ui.Step(); // frame 3
         Assert.Equal(passes + 1, ui.Layout.PassCount);
 
-        button.AnchoredPosition = new Vector2(0, 100);
-        Assert.Equal(UiScene.CanvasCentre + new Vector2(0, 100), button.CanvasRect().Center);
+        ui.Step(); // frame 4: moved during the frame, laid out once at its end
         Assert.Equal(passes + 2, ui.Layout.PassCount);
+        Assert.Equal(UiScene.CanvasCentre + new Vector2(0, 50), ui.LastPass(button).CanvasRect.Center);
 
         var moved = new SceneObject(ui.Runtime, "loose").AddComponent<UIRect>();
         moved.Transform.SetParent(button.Transform); // a new parent is noticed by the element's own read
