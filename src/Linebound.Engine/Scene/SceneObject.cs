@@ -1,4 +1,5 @@
 using Linebound.Engine.Core;
+using Linebound.Engine.UI;
 
 namespace Linebound.Engine.Scene;
 
@@ -45,6 +46,17 @@ public sealed class SceneObject
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
+    /// <summary>A canvas or under one: only such objects are in the UI layout.</summary>
+    internal bool InCanvasTree
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o.Parent)
+                if (o.GetComponent<Canvas>() is not null) return true;
+            return false;
+        }
+    }
+
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     public T AddComponent<T>(T component) where T : Component
@@ -53,7 +65,7 @@ public sealed class SceneObject
         component.Attach(this);
         components.Add(component);
         // The layout records inactive elements too; a UI part added to an inactive object changes it.
-        Runtime.UILayout.Invalidate();
+        if (component is UIRect or UIImage or UILabel or UIGroup or Canvas) Runtime.UILayout.Invalidate();
         if (ActiveInHierarchy) Runtime.Lifecycle.Activate(component);
         return component;
     }
@@ -113,6 +125,8 @@ public sealed class SceneObject
     {
         if (!Alive || activeSelf == active) return;
         activeSelf = active;
+        // An element whose UI parts are disabled hears nothing of this, but the layout reads it.
+        if (InCanvasTree) Runtime.UILayout.Invalidate();
         RefreshHierarchy();
     }
 
@@ -144,8 +158,6 @@ public sealed class SceneObject
         bool now = ComputeActiveInHierarchy();
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        // An element whose UI parts are disabled hears nothing of this, but the layout reads it.
-        Runtime.UILayout.Invalidate();
         for (int i = 0; i < components.Count && ActiveInHierarchy == now; i++)
         {
             if (now) Runtime.Lifecycle.Activate(components[i]);

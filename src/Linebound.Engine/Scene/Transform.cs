@@ -90,7 +90,7 @@ public sealed class Transform
         siblings.RemoveAt(from);
         int to = Math.Clamp(index, 0, siblings.Count);
         siblings.Insert(to, this);
-        if (to != from) HierarchyChanged();
+        if (to != from) UiHierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -108,6 +108,7 @@ public sealed class Transform
         Vector2 worldScale = LossyScale;
 
         bool wasActive = SceneObject.ActiveInHierarchy;
+        bool wasInCanvasTree = SceneObject.InCanvasTree;
         Siblings.Remove(this);
         Parent = parent;
         Siblings.Add(this);
@@ -120,7 +121,8 @@ public sealed class Transform
             LocalScale = new Vector2(SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y));
         }
         Touch();
-        HierarchyChanged();
+        if (wasInCanvasTree) HierarchyChanged();
+        else UiHierarchyChanged();
         SceneObject.OnParentChanged(wasActive);
     }
 
@@ -130,14 +132,20 @@ public sealed class Transform
     /// <summary>Takes the transform out of the hierarchy for good (teardown of a destroyed object).</summary>
     internal void Detach()
     {
+        UiHierarchyChanged();
         Siblings.Remove(this);
         Parent = null;
         ForgetWorldMatrices();
-        HierarchyChanged();
     }
 
-    // The UI is laid out in tree order, so a move changes what the next hit test or rectangle read must see.
+    // The UI is laid out in tree order, so a move in a canvas's tree changes what the next hit test or
+    // rectangle read must see. Moves elsewhere (the world's objects, every frame) leave the layout be.
     private void HierarchyChanged() => SceneObject.Runtime.UILayout.Invalidate();
+
+    private void UiHierarchyChanged()
+    {
+        if (SceneObject.InCanvasTree) HierarchyChanged();
+    }
 
     private void Touch()
     {

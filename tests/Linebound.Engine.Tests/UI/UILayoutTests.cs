@@ -162,6 +162,40 @@ public sealed class UILayoutTests
         Assert.Equal(button.CanvasRect().Center, moved.CanvasRect().Center);
     }
 
+    public enum QuietChange { PartAddedToInactiveObject, ObjectOfDisabledPartsDeactivated, WorldObjectMoved }
+
+    /// <summary>Changes no UI part hears of: the first two still lay out again at the frame's end, a world object's move does not.</summary>
+    [Theory]
+    [InlineData(QuietChange.PartAddedToInactiveObject, true)]
+    [InlineData(QuietChange.ObjectOfDisabledPartsDeactivated, true)]
+    [InlineData(QuietChange.WorldObjectMoved, false)]
+    public void A_change_no_ui_part_hears_of_lays_out_again_only_if_it_is_under_a_canvas(QuietChange change, bool laysOut)
+    {
+        var hidden = new SceneObject(ui.Runtime, "hidden", ui.Canvas, active: false);
+        var quiet = ui.Element("quiet", ui.Canvas, Vector2.Zero, new Vector2(10, 10));
+        quiet.Enabled = false;
+        quiet.SceneObject.GetComponent<UIImage>()!.Enabled = false;
+        var world = new SceneObject(ui.Runtime, "world");
+        new SceneObject(ui.Runtime, "child", world);
+        ui.Step();
+        int passes = ui.Layout.PassCount;
+
+        switch (change)
+        {
+            case QuietChange.PartAddedToInactiveObject: hidden.AddComponent<UIRect>(); break;
+            case QuietChange.ObjectOfDisabledPartsDeactivated: quiet.SceneObject.SetActive(false); break;
+            case QuietChange.WorldObjectMoved:
+                world.Transform.GetChild(0).SetParent(null);
+                world.SetActive(false);
+                break;
+        }
+        ui.Step();
+
+        Assert.Equal(laysOut ? passes + 1 : passes, ui.Layout.PassCount);
+        if (change == QuietChange.PartAddedToInactiveObject) Assert.False(ui.LastPass(hidden.GetComponent<UIRect>()!).Active);
+        if (change == QuietChange.ObjectOfDisabledPartsDeactivated) Assert.False(ui.LastPass(quiet).Active);
+    }
+
     [Fact]
     public void A_reparented_element_s_children_read_their_new_rectangles_at_once()
     {
