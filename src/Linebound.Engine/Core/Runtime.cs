@@ -19,7 +19,7 @@ namespace Linebound.Engine.Core;
 /// player may replace the host's; then pointer events for UI components and application pause calls), work posted to the main thread (the social platform's completions), first-frame calls,
 /// physics steps with their contact and trigger callbacks, per-frame calls in creation order, frame routines
 /// in start order, end-of-frame teardown of destroyed objects, the frame's preference changes handed to be
-/// saved, and last the UI layout pass. The window draws that layout, and the next frame's pointer events are
+/// saved, and last the UI layout pass when the UI changed. The window draws that layout, and the next frame's pointer events are
 /// hit-tested against it, so a press lands on what was on screen when it was made: an element moved or shown during
 /// a frame is drawn there in the same frame and takes presses there from the next frame on. A UI change
 /// read before that pass (by the code that made it, or after a scene load, a host or a test changed the
