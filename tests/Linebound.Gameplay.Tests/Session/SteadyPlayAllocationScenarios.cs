@@ -12,26 +12,36 @@ namespace Linebound.Gameplay.Tests.Session;
 public sealed class SteadyPlayAllocationScenarios(ITestOutputHelper output)
 {
     /// <summary>
-    /// What is left is paid per bounce, not per frame: the routines a bounce starts (the ball's freeze and the
-    /// platform's dip, its colour change, the world's climb), and inside the physics library the ball's switch to
-    /// kinematic and back and its continuous collision checks. Together about 0.7 KiB a bounce; 300 frames hold
-    /// three or four bounces. A cost of a few bytes in every frame goes past the bound.
+    /// Only the physics library allocates, in the steps where a trigger's bounds meet the ball's (its overlap test
+    /// builds a small array each step) or the fast ball's time-of-impact pass runs: a few bytes a frame on average.
+    /// Everything else, bounces, platforms drawn and put, the climb and its texts, allocates nothing.
     /// </summary>
     [Fact]
-    public void Steady_headless_play_allocates_only_for_its_bounces()
+    public void Steady_headless_play_allocates_nothing_outside_the_physics_library()
     {
         var game = new GameFixture(AddonHost.OnPlainLevel(), seed: 2);
-        AutoplayInput.Install(game.Runtime);
+        var player = AutoplayInput.Install(game.Runtime).Player;
+        var physics = game.Runtime.Physics;
         game.RunUntil(() => game.Controller.running, limit: 60);
         game.Run(1200); // the level's start and its banner are behind; pools and lists have grown
 
-        int heightBefore = game.Controller.cameraHeightInMeters;
-        long allocated = Allocations.Quietest(() => game.Run(300));
-        output.WriteLine($"{allocated} bytes over 300 frames, {game.Controller.cameraHeightInMeters - heightBefore} m climbed");
+        int heightBefore = game.Controller.cameraHeightInMeters, platformsBefore = player.Platforms;
+        // As Allocations.Quietest, up to three stretches, the first that allocates nothing outside the library counting.
+        long allocated = long.MaxValue, inPhysics = 0;
+        for (int run = 0; run < 3 && allocated != 0; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread(), physicsBefore = physics.LibraryAllocatedBytes;
+            game.Run(300);
+            inPhysics = physics.LibraryAllocatedBytes - physicsBefore;
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before - inPhysics);
+        }
+        output.WriteLine($"{allocated} bytes over 300 frames outside the physics library, {inPhysics} inside; " +
+                         $"{game.Controller.cameraHeightInMeters - heightBefore} m climbed, {player.Platforms - platformsBefore} platforms");
 
         Assert.True(game.Controller.running);
-        Assert.InRange(game.Controller.cameraHeightInMeters - heightBefore, 50, int.MaxValue); // bounces and a climbing height
-        Assert.InRange(allocated, 0, 3500);
+        Assert.InRange(player.Platforms - platformsBefore, 3, int.MaxValue); // bounces, platforms drawn, a climbing height
+        Assert.Equal(0, allocated);
+        Assert.InRange(inPhysics, 0, 300 * 64);
     }
 
     [Fact]
