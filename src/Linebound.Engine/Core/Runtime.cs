@@ -124,6 +124,11 @@ public sealed class Runtime
     }
 
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Bumped by every component added and every change of parent, so lookups up the tree can be kept.</summary>
+    internal int StructureRevision { get; private set; }
+
+    internal void NoteStructureChanged() => StructureRevision++;
     internal List<Transform> Roots { get; } = new();
 
     public int RootCount => Roots.Count;

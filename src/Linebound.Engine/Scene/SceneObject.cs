@@ -64,6 +64,7 @@ public sealed class SceneObject
         if (component.SceneObject is not null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         components.Add(component);
+        Runtime.NoteStructureChanged();
         // The layout records inactive elements too; a UI part added to an inactive object changes it.
         if (component is UIRect or UIImage or UILabel or UIGroup or Canvas) Runtime.UILayout.Invalidate();
         if (ActiveInHierarchy) Runtime.Lifecycle.Activate(component);

@@ -112,6 +112,7 @@ public sealed class Transform
         Siblings.Remove(this);
         Parent = parent;
         Siblings.Add(this);
+        SceneObject.Runtime.NoteStructureChanged();
 
         if (keepWorldPlacement)
         {
@@ -135,6 +136,7 @@ public sealed class Transform
         UiHierarchyChanged();
         Siblings.Remove(this);
         Parent = null;
+        SceneObject.Runtime.NoteStructureChanged();
         ForgetWorldMatrices();
     }
 
