@@ -129,6 +129,7 @@ public sealed class Runtime
     internal int StructureRevision { get; private set; }
 
     internal void NoteStructureChanged() => StructureRevision++;
+
     internal List<Transform> Roots { get; } = new();
 
     public int RootCount => Roots.Count;
