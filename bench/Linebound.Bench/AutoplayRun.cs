@@ -26,23 +26,27 @@ internal sealed class AutoplayRun
     public AutoPlayer Player { get; }
 
     public long SteadyBytes { get; private set; }
+
+    /// <summary>Of <see cref="SteadyBytes"/>, what the physics library allocated inside its steps.</summary>
+    public long SteadyPhysicsBytes { get; private set; }
     public int SteadyFrames { get; private set; }
     public long OtherBytes { get; private set; }
     public int OtherFrames { get; private set; }
     public int BestHeight { get; private set; }
 
-    public void ResetCounts() => SteadyBytes = SteadyFrames = OtherFrames = (int)(OtherBytes = 0);
+    public void ResetCounts() => SteadyBytes = SteadyPhysicsBytes = SteadyFrames = OtherFrames = (int)(OtherBytes = 0);
 
     public void Step()
     {
         bool runningBefore = GameController.instance?.running ?? false;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = GC.GetAllocatedBytesForCurrentThread(), physicsBefore = Runtime.Physics.LibraryAllocatedBytes;
         Host.Step();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var controller = GameController.instance;
         if (runningBefore && controller is { running: true })
         {
             SteadyBytes += bytes;
+            SteadyPhysicsBytes += Runtime.Physics.LibraryAllocatedBytes - physicsBefore;
             SteadyFrames++;
         }
         else

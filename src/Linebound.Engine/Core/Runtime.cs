@@ -1,3 +1,4 @@
+using System.Reflection;
 using Linebound.Engine.Audio;
 using Linebound.Engine.Input;
 using Linebound.Engine.Physics;
@@ -18,7 +19,7 @@ namespace Linebound.Engine.Core;
 /// player may replace the host's; then pointer events for UI components and application pause calls), work posted to the main thread (the social platform's completions), first-frame calls,
 /// physics steps with their contact and trigger callbacks, per-frame calls in creation order, frame routines
 /// in start order, end-of-frame teardown of destroyed objects, the frame's preference changes handed to be
-/// saved, and last the UI layout pass. The window draws that layout, and the next frame's pointer events are
+/// saved, and last the UI layout pass when the UI changed. The window draws that layout, and the next frame's pointer events are
 /// hit-tested against it, so a press lands on what was on screen when it was made: an element moved or shown during
 /// a frame is drawn there in the same frame and takes presses there from the next frame on. A UI change
 /// read before that pass (by the code that made it, or after a scene load, a host or a test changed the
@@ -29,6 +30,11 @@ public sealed class Runtime
     [ThreadStatic] private static Runtime? current;
 
     private readonly List<Component> components = new();
+    // The components whose type has an OnFrame of its own, in creation order: most have none, and calling
+    // them all every frame was a good part of the frame's cost.
+    private readonly List<Component> framed = new();
+    private readonly Dictionary<Type, bool> hasOwnOnFrame = new();
+    private bool anyRemoved;
     private bool hasFocus = true;
     private bool quit;
     private ISocialPlatform social;
@@ -121,6 +127,12 @@ public sealed class Runtime
     }
 
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Bumped by every component added and every change of parent, so lookups up the tree can be kept.</summary>
+    internal int StructureRevision { get; private set; }
+
+    internal void NoteStructureChanged() => StructureRevision++;
+
     internal List<Transform> Roots { get; } = new();
 
     public int RootCount => Roots.Count;
@@ -161,16 +173,16 @@ public sealed class Runtime
         MainThread.RunPending();
         Lifecycle.RunFirstFrames();
         Physics.Simulate(Time.DeltaTime);
-        int count = components.Count;
+        int count = framed.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = framed[i];
             if (c.Started && c.Activated && !c.Removed && c.SceneObject.Alive) c.OnFrame();
         }
         Routines.RunFrame();
         Lifecycle.RunEndOfFrame();
         Preferences.Commit();
-        UILayout.Refresh();
+        UILayout.EnsureCurrent();
     }
 
     /// <summary>
@@ -204,14 +216,35 @@ public sealed class Runtime
         return null;
     }
 
-    internal void Register(Component c) => components.Add(c);
+    internal void Register(Component c)
+    {
+        components.Add(c);
+        var type = c.GetType();
+        if (!hasOwnOnFrame.TryGetValue(type, out bool own))
+        {
+            own = type.GetMethod(nameof(Component.OnFrame), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            hasOwnOnFrame.Add(type, own);
+        }
+        if (own) framed.Add(c);
+    }
+
+    /// <summary>A registered component was destroyed: the lists drop it at the end of the frame.</summary>
+    internal void NoteRemoved() => anyRemoved = true;
 
     internal void CompactComponents()
     {
+        if (!anyRemoved) return;
+        anyRemoved = false;
+        DropRemoved(components);
+        DropRemoved(framed);
+    }
+
+    private static void DropRemoved(List<Component> list)
+    {
         int write = 0;
-        for (int read = 0; read < components.Count; read++)
-            if (!components[read].Removed) components[write++] = components[read];
-        if (write < components.Count) components.RemoveRange(write, components.Count - write);
+        for (int read = 0; read < list.Count; read++)
+            if (!list[read].Removed) list[write++] = list[read];
+        if (write < list.Count) list.RemoveRange(write, list.Count - write);
     }
 
     /// <summary>Tears down every object at once (scene change).</summary>

@@ -32,6 +32,12 @@ public abstract class Collider : Component
     private int filterLayer = -1;
     private int filterMatrixRevision = -1;
 
+    // The body this collider's object carries, and whether an ancestor carries one instead: looked up again only
+    // after a component was added or a parent changed somewhere, not every step.
+    private int lookupRevision = -1;
+    private PhysicsBody? ownObjectBody;
+    private bool underAncestorBody;
+
     /// <summary>A trigger reports entries but does not collide. Switchable at any time.</summary>
     public bool IsTrigger
     {
@@ -120,8 +126,9 @@ public abstract class Collider : Component
             Withdraw();
             return;
         }
-        var host = SceneObject.GetComponent<PhysicsBody>();
-        if (host is null && SceneObject.Parent?.GetComponentInParent<PhysicsBody>() is not null)
+        RefreshLookups();
+        var host = ownObjectBody;
+        if (underAncestorBody)
         {
             Withdraw();
             return;
@@ -167,6 +174,15 @@ public abstract class Collider : Component
             fixtures.SetFilter(world.CategoryOf(layer), world.MaskOf(layer));
             RememberFilter(layer, world);
         }
+    }
+
+    private void RefreshLookups()
+    {
+        int revision = Runtime.StructureRevision;
+        if (lookupRevision == revision) return;
+        lookupRevision = revision;
+        ownObjectBody = SceneObject.GetComponent<PhysicsBody>();
+        underAncestorBody = ownObjectBody is null && SceneObject.Parent?.GetComponentInParent<PhysicsBody>() is not null;
     }
 
     private void RememberFilter(int layer, PhysicsWorld world)

@@ -44,6 +44,13 @@ public sealed class PhysicsWorld
     /// <summary>Fixed steps run since start-up.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>
+    /// Bytes Aether allocated inside its steps since start-up, on this thread. It allocates a little in some steps
+    /// (the overlap test of a trigger whose bounds meet another shape's, the time-of-impact pass of a fast ball);
+    /// the rest of a frame allocates nothing in steady play, and this tells the two apart.
+    /// </summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
     /// <summary>True only inside Aether's step, when bodies must not be added, removed or changed.</summary>
     internal bool IsLocked => world.IsLocked;
 
@@ -141,7 +148,9 @@ public sealed class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++) colliders[i].Sync(this);
         for (int i = 0; i < bodies.Count; i++) bodies[i].PrepareStep(Gravity, FixedStepClock.Step);
 
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         world.Step(FixedStepClock.Step);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         StepCount++;
         for (int i = 0; i < pendingRemovals.Count; i++) DestroyBody(pendingRemovals[i]);
         pendingRemovals.Clear();

@@ -82,7 +82,11 @@ internal sealed class Lifecycle
     {
         if (c.Removed) return;
         c.Removed = true;
-        if (c.Created) c.OnDestroyed();
+        if (c.Created)
+        {
+            runtime.NoteRemoved();
+            c.OnDestroyed();
+        }
     }
 
     /// <summary>Frame step 3: first-frame calls for everything activated since, including what they activate.</summary>

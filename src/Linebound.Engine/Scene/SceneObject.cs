@@ -1,4 +1,5 @@
 using Linebound.Engine.Core;
+using Linebound.Engine.UI;
 
 namespace Linebound.Engine.Scene;
 
@@ -45,6 +46,17 @@ public sealed class SceneObject
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
+    /// <summary>A canvas or under one: only such objects are in the UI layout.</summary>
+    internal bool InCanvasTree
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o.Parent)
+                if (o.GetComponent<Canvas>() is not null) return true;
+            return false;
+        }
+    }
+
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     public T AddComponent<T>(T component) where T : Component
@@ -52,6 +64,9 @@ public sealed class SceneObject
         if (component.SceneObject is not null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         components.Add(component);
+        Runtime.NoteStructureChanged();
+        // The layout records inactive elements too; a UI part added to an inactive object changes it.
+        if (component is UIRect or UIImage or UILabel or UIGroup or Canvas) Runtime.UILayout.Invalidate();
         if (ActiveInHierarchy) Runtime.Lifecycle.Activate(component);
         return component;
     }
@@ -111,6 +126,8 @@ public sealed class SceneObject
     {
         if (!Alive || activeSelf == active) return;
         activeSelf = active;
+        // An element whose UI parts are disabled hears nothing of this, but the layout reads it.
+        if (InCanvasTree) Runtime.UILayout.Invalidate();
         RefreshHierarchy();
     }
 

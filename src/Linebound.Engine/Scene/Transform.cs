@@ -14,6 +14,13 @@ public sealed class Transform
     private float localRotation;
     private Vector2 localScale = Vector2.One;
 
+    // The world matrix and its inverse as last computed; a move of this transform or an ancestor clears them.
+    // Objects placed in world space each frame (ball copies, platform ends) read their parent's many times.
+    private Matrix3x2 worldMatrix;
+    private Matrix3x2 worldToLocal;
+    private bool worldMatrixCurrent;
+    private bool worldToLocalCurrent;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -32,12 +39,37 @@ public sealed class Transform
         Matrix3x2.CreateScale(localScale) * DeterministicMath.CreateRotation(localRotation * MathF.PI / 180f) *
         Matrix3x2.CreateTranslation(localPosition);
 
-    public Matrix3x2 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            if (!worldMatrixCurrent)
+            {
+                worldMatrix = Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+                worldMatrixCurrent = true;
+            }
+            return worldMatrix;
+        }
+    }
 
     public Vector2 Position
     {
         get => Parent is null ? localPosition : Vector2.Transform(localPosition, Parent.WorldMatrix);
-        set => LocalPosition = Parent is null ? value : Vector2.Transform(value, Invert(Parent.WorldMatrix));
+        set => LocalPosition = Parent is null ? value : Vector2.Transform(value, Parent.WorldToLocal);
+    }
+
+    /// <summary>The inverse of <see cref="WorldMatrix"/> (identity if it has none).</summary>
+    private Matrix3x2 WorldToLocal
+    {
+        get
+        {
+            if (!worldToLocalCurrent)
+            {
+                worldToLocal = Invert(WorldMatrix);
+                worldToLocalCurrent = true;
+            }
+            return worldToLocal;
+        }
     }
 
     public float Rotation
@@ -59,7 +91,7 @@ public sealed class Transform
         siblings.RemoveAt(from);
         int to = Math.Clamp(index, 0, siblings.Count);
         siblings.Insert(to, this);
-        if (to != from) HierarchyChanged();
+        if (to != from) UiHierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -77,9 +109,11 @@ public sealed class Transform
         Vector2 worldScale = LossyScale;
 
         bool wasActive = SceneObject.ActiveInHierarchy;
+        bool wasInCanvasTree = SceneObject.InCanvasTree;
         Siblings.Remove(this);
         Parent = parent;
         Siblings.Add(this);
+        SceneObject.Runtime.NoteStructureChanged();
 
         if (keepWorldPlacement)
         {
@@ -89,7 +123,8 @@ public sealed class Transform
             LocalScale = new Vector2(SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y));
         }
         Touch();
-        HierarchyChanged();
+        if (wasInCanvasTree) HierarchyChanged();
+        else UiHierarchyChanged();
         SceneObject.OnParentChanged(wasActive);
     }
 
@@ -99,18 +134,30 @@ public sealed class Transform
     /// <summary>Takes the transform out of the hierarchy for good (teardown of a destroyed object).</summary>
     internal void Detach()
     {
+        UiHierarchyChanged();
         Siblings.Remove(this);
         Parent = null;
+        SceneObject.Runtime.NoteStructureChanged();
+        ForgetWorldMatrices();
     }
 
-    // The UI is laid out in tree order, so a move changes what the next hit test or rectangle read must see.
+    // The UI is laid out in tree order, so a move in a canvas's tree changes what the next hit test or
+    // rectangle read must see. Moves elsewhere (the world's objects, every frame) leave the layout be.
     private void HierarchyChanged() => SceneObject.Runtime.UILayout.Invalidate();
+
+    private void UiHierarchyChanged()
+    {
+        if (SceneObject.InCanvasTree) HierarchyChanged();
+    }
 
     private void Touch()
     {
         Version++;
+        ForgetWorldMatrices();
         foreach (var child in children) child.Touch();
     }
+
+    private void ForgetWorldMatrices() => worldMatrixCurrent = worldToLocalCurrent = false;
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
 

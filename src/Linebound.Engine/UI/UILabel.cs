@@ -15,17 +15,41 @@ public sealed class UILabel : Component
 {
     private string text = "";
     private bool takesPointerHits;
+    private Func<int, string>? format;
+    private int formatValue;
 
     /// <summary>Changing the text bumps <see cref="Version"/>, so the host re-measures only then.</summary>
     public string Text
     {
-        get => text;
+        get
+        {
+            if (format is { } pending)
+            {
+                format = null;
+                text = pending(formatValue) ?? "";
+            }
+            return text;
+        }
         set
         {
+            format = null;
             if (text == value) return;
             text = value ?? "";
             Version++;
         }
+    }
+
+    /// <summary>
+    /// Sets the text to <paramref name="format"/> of <paramref name="value"/>, made only when it is read: a number
+    /// that changes every frame (the climbed height) costs a new string only when it is drawn or reported, and a
+    /// run with no window draws it never. The same value again changes nothing.
+    /// </summary>
+    public void SetText(int value, Func<int, string> format)
+    {
+        if (this.format == format && formatValue == value) return;
+        this.format = format;
+        formatValue = value;
+        Version++;
     }
 
     public int Version { get; private set; }

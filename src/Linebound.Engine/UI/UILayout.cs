@@ -7,9 +7,10 @@ namespace Linebound.Engine.UI;
 /// <summary>
 /// Lays out every canvas in one pass and keeps the result: the elements in draw order (canvases by sort
 /// order, later registration on top; each tree in pre-order and sibling order), each with its rectangle,
-/// alpha, clip and whether it takes input. The runtime runs the pass at the end of every frame; a UI
-/// property, activation, new parent or sibling order changed since then marks the layout stale, and the
-/// next read lays out again first. Once its buffers have grown, a pass allocates nothing.
+/// alpha, clip and whether it takes input. A UI property, activation, UI component, new parent or sibling
+/// order under a canvas changed since the last pass marks the layout stale; the runtime lays it out again at
+/// the end of such a frame (and only then), and a read before that lays out first. Once its buffers have
+/// grown, a pass allocates nothing.
 /// </summary>
 public sealed class UILayout
 {

@@ -51,6 +51,7 @@ public sealed class GameController : Component
     public static bool storing => instance is not { demo: true };
 
     private RoutineHandle moveRoutine;
+    private Climb? climb;
     private AudioSource? gameOverSound;
     private GameLoop? gameLoop;
 
@@ -160,24 +161,58 @@ public sealed class GameController : Component
     public void lower()
     {
         StopRoutine(moveRoutine);
-        moveRoutine = StartRoutine(move());
+        // Every bounce climbs: one routine object, started again once the last run is stopped, allocates nothing.
+        climb ??= new Climb(this);
+        moveRoutine = StartRoutine(climb.Restart());
     }
 
-    private IEnumerator move()
+    /// <summary>
+    /// The world's climb after a bounce: a frame on, it scrolls down by the ball's rise each frame while the ball
+    /// rises. Written out as an enumerator rather than an iterator so that it can be started again.
+    /// </summary>
+    private sealed class Climb(GameController controller) : IEnumerator
     {
-        yield return null;
-        var ball = Ball.main!;
-        while (ball.velocity.Y > 0)
+        private int step;
+        private Ball ball = null!;
+
+        public object? Current => null;
+
+        public Climb Restart()
         {
-            movDist = ball.velocity.Y * Runtime.Time.TimeScale * Runtime.Time.DeltaTime * 1.2f;
-            cameraHeight += movDist;
-            var t = movingObjects.Transform;
-            t.LocalPosition = new Vector2(t.LocalPosition.X, t.LocalPosition.Y - movDist);
-            background?.move(movDist);
-            MovingObjectsManager.onMove();
-            yield return null;
+            step = 0;
+            ball = null!;
+            return this;
         }
-        movDist = 0;
+
+        public bool MoveNext()
+        {
+            if (step == 0)
+            {
+                step = 1;
+                return true;
+            }
+            if (step == 1)
+            {
+                ball = Ball.main!;
+                step = 2;
+            }
+            if (step != 2) return false;
+            if (ball.velocity.Y > 0)
+            {
+                controller.movDist = ball.velocity.Y * controller.Runtime.Time.TimeScale * controller.Runtime.Time.DeltaTime * 1.2f;
+                controller.cameraHeight += controller.movDist;
+                var t = controller.movingObjects.Transform;
+                t.LocalPosition = new Vector2(t.LocalPosition.X, t.LocalPosition.Y - controller.movDist);
+                controller.background?.move(controller.movDist);
+                MovingObjectsManager.onMove();
+                return true;
+            }
+            controller.movDist = 0;
+            step = 3;
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 
     public void stopMovement()

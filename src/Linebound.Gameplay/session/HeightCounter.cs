@@ -6,6 +6,9 @@ namespace Linebound.Gameplay.Session;
 /// <summary>The climbed height on the play screen, in whole metres followed by "m"; rewritten only when it changes.</summary>
 public sealed class HeightCounter : Component
 {
+    // One delegate for the label to hold, so a new height allocates nothing until the text is read.
+    private static readonly Func<int, string> formatHeight = HeightText.Of;
+
     public UILabel text = null!;
     public int last;
 
@@ -23,7 +26,7 @@ public sealed class HeightCounter : Component
         if (controller is null) return;
         int h = controller.cameraHeightInMeters;
         if (h == last) return;
-        text.Text = HeightText.Of(h);
+        text.SetText(h, formatHeight);
         last = h;
     }
 }

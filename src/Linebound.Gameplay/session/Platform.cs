@@ -38,6 +38,9 @@ public sealed class Platform : MovingObject
     public bool released;
 
     private RoutineHandle colorRoutine;
+    private ColorChange? colorChange;
+    private RoutineHandle bounceRoutine;
+    private BounceEffect? bounceEffect;
 
     protected override void OnCreate()
     {
@@ -107,7 +110,8 @@ public sealed class Platform : MovingObject
         setColliding(colliding);
         lerpColor = colliding ? SOLID_COLOR : GHOST_COLOR;
         StopRoutine(colorRoutine);
-        colorRoutine = StartRoutine(SwitchColor());
+        colorChange ??= new ColorChange(this);
+        colorRoutine = StartRoutine(colorChange.Restart());
     }
 
     public void setColliding(bool colliding) => collider.IsTrigger = !colliding;
@@ -179,53 +183,117 @@ public sealed class Platform : MovingObject
         // bounce carries the ball off it) would be frozen and sent back down. The normal points from the ball
         // into this platform. And one bounce a physics step, however many platforms meet the ball in it.
         if (Vector2.Dot(ball.velocity, contact.Normal) <= 0 || !ball.claimBounce()) return;
-        StartRoutine(playEffect(contact.Normal, ball.velocity, ball));
+        // One effect object per platform, started again for each bounce; a bounce while the last one's dip still
+        // runs (the ball met it again within a few frames) gets one of its own.
+        bounceEffect ??= new BounceEffect(this);
+        if (bounceRoutine.IsRunning) StartRoutine(new BounceEffect(this).Restart(contact.Normal, ball.velocity, ball));
+        else bounceRoutine = StartRoutine(bounceEffect.Restart(contact.Normal, ball.velocity, ball));
     }
 
-    private IEnumerator playEffect(Vector2 dir, Vector2 hitvelocity, Ball ball)
+    /// <summary>
+    /// A bounce: the ball frozen for a frame, then sent off in the mirror direction while the platform dips along
+    /// the contact normal and springs back. An enumerator rather than an iterator, so that it can be started again.
+    /// </summary>
+    private sealed class BounceEffect(Platform platform) : IEnumerator
     {
-        ball.body.Velocity = Vector2.Zero;
-        ball.body.Kind = BodyKind.Kinematic;
-        yield return null;
+        private const float decay = 6f;
+        private int step;
+        private Vector2 dir;
+        private Vector2 hitvelocity;
+        private Ball ball = null!;
+        private Vector2 p0;
+        private Vector2 offset;
+        private Vector2 reference;
+        private float force;
 
-        ball.body.Kind = BodyKind.Dynamic;
-        Vector2 r = hitvelocity - 2 * Vector2.Dot(hitvelocity, dir) * dir;
-        Vector2 impulse = VectorMath.Normalize(r) * ball.jumpImpulse;
-        if (impulse.Y > 0) GameController.instance?.lower();
-        ball.body.AddImpulse(impulse);
-        ball.bounceSound?.Play();
+        public object? Current => null;
 
-        Vector2 p0 = Transform.LocalPosition;
-        Vector2 offset = Vector2.Zero;
-        Vector2 reference = VectorMath.Normalize(dir);
-        float force = 0.3f;
-        const float decay = 6f;
-        while (true)
+        public BounceEffect Restart(Vector2 dir, Vector2 hitvelocity, Ball ball)
         {
-            float dt = Runtime.Time.DeltaTime;
-            offset += reference * force * (dt / (1f / 60f));
-            if (!VectorMath.SameDirection(VectorMath.Normalize(offset), reference))
+            step = 0;
+            this.dir = dir;
+            this.hitvelocity = hitvelocity;
+            this.ball = ball;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
             {
-                Transform.LocalPosition = p0;
-                yield break;
+                case 0:
+                    ball.body.Velocity = Vector2.Zero;
+                    ball.body.Kind = BodyKind.Kinematic;
+                    step = 1;
+                    return true;
+                case 1:
+                    ball.body.Kind = BodyKind.Dynamic;
+                    Vector2 r = hitvelocity - 2 * Vector2.Dot(hitvelocity, dir) * dir;
+                    Vector2 impulse = VectorMath.Normalize(r) * ball.jumpImpulse;
+                    if (impulse.Y > 0) GameController.instance?.lower();
+                    ball.body.AddImpulse(impulse);
+                    ball.bounceSound?.Play();
+
+                    p0 = platform.Transform.LocalPosition;
+                    offset = Vector2.Zero;
+                    reference = VectorMath.Normalize(dir);
+                    force = 0.3f;
+                    step = 2;
+                    goto case 2;
+                case 2:
+                    float dt = platform.Runtime.Time.DeltaTime;
+                    offset += reference * force * (dt / (1f / 60f));
+                    if (!VectorMath.SameDirection(VectorMath.Normalize(offset), reference))
+                    {
+                        platform.Transform.LocalPosition = p0;
+                        step = 3;
+                        return false;
+                    }
+                    platform.Transform.LocalPosition = p0 + offset;
+                    force -= decay * dt;
+                    return true;
+                default:
+                    return false;
             }
-            Transform.LocalPosition = p0 + offset;
-            force -= decay * dt;
-            yield return null;
         }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
-    private IEnumerator SwitchColor()
+    /// <summary>The colour easing towards <see cref="lerpColor"/> over <see cref="COLOR_TRANSITION_TIME"/>; restartable.</summary>
+    private sealed class ColorChange(Platform platform) : IEnumerator
     {
-        timer.reset();
-        while (true)
+        private bool started;
+        private bool done;
+
+        public object? Current => null;
+
+        public ColorChange Restart()
         {
-            timer.update();
-            color = Color.Lerp(color, lerpColor, timer.timer / COLOR_TRANSITION_TIME);
-            ApplyColor();
-            if (timer.timer >= COLOR_TRANSITION_TIME) yield break;
-            yield return null;
+            started = done = false;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            if (done) return false;
+            if (!started)
+            {
+                started = true;
+                platform.timer.reset();
+            }
+            platform.timer.update();
+            platform.color = Color.Lerp(platform.color, platform.lerpColor, platform.timer.timer / COLOR_TRANSITION_TIME);
+            platform.ApplyColor();
+            if (platform.timer.timer >= COLOR_TRANSITION_TIME)
+            {
+                done = true;
+                return false;
+            }
+            return true;
+        }
+
+        public void Reset() => Restart();
     }
 
     private void ApplyColor()

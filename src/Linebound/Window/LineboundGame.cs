@@ -182,6 +182,11 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         };
         driver.FrameCompleted += frame => setup.AfterFrame(runtime, frame);
         UpdateTouchArea();
+        // Start-up leaves some MiB of garbage behind (the font files as read, the pictures' working layers, the
+        // setup's JSON) that the collector would keep committed. Handed back now, before the first frame, in
+        // which the GL driver compiles its shaders, it no longer adds to the process's peak. A small heap: a few ms.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        StartupTimes.Mark("start-up garbage collected");
     }
 
     protected override void Update(GameTime gameTime)
@@ -232,6 +237,7 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         var p = GraphicsDevice.PresentationParameters;
         renderer.Draw(runtime, p.BackBufferWidth, p.BackBufferHeight);
         base.Draw(gameTime);
+        StartupJitProfile.StopRecording();
         StartupTimes.Finish("first frame drawn");
         if (Finished) Exit();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Linebound.Engine.Physics;
 using Linebound.Engine.Scene;
 using static Linebound.Engine.Tests.Physics.PhysicsScene;
 
@@ -30,6 +31,39 @@ public sealed class StaticColliderTests
         }
         Assert.Equal(-0.5f + RestingHeight, ball.Position().Y, 0.02f);
         Assert.Single(ball.Recorder().Contacts);
+    }
+
+    public enum Change { None, BodyAddedToItsObject, MovedUnderABody, MovedUnderABodyAndBack }
+
+    /// <summary>A platform that has been in the simulation for a while notices a body coming to it or above it.</summary>
+    [Theory]
+    [InlineData(Change.None, true)]
+    [InlineData(Change.BodyAddedToItsObject, false)] // a falling body now: it drops away from under the ball
+    [InlineData(Change.MovedUnderABody, false)]      // a collider under another object's body takes no part
+    [InlineData(Change.MovedUnderABodyAndBack, true)]
+    public void A_platform_stepped_as_static_follows_a_later_body_on_it_or_above_it(Change change, bool catchesTheBall)
+    {
+        var runtime = NewRuntime();
+        var platform = Platform(runtime, Vector2.Zero);
+        var holder = new SceneObject(runtime, "Holder");
+        holder.Transform.Position = new Vector2(10, 0);
+        holder.AddComponent<PhysicsBody>().Kind = BodyKind.Kinematic;
+        runtime.Run(10);
+
+        switch (change)
+        {
+            case Change.BodyAddedToItsObject: platform.SceneObject.AddComponent<PhysicsBody>(); break;
+            case Change.MovedUnderABody: platform.Transform.SetParent(holder.Transform); break;
+            case Change.MovedUnderABodyAndBack:
+                platform.Transform.SetParent(holder.Transform);
+                runtime.Run(1);
+                platform.Transform.SetParent(null);
+                break;
+        }
+        var ball = Ball(runtime, new Vector2(0, 1));
+        runtime.Run(60);
+
+        Assert.Equal(catchesTheBall, MathF.Abs(ball.Position().Y - RestingHeight) < 0.02f);
     }
 
     [Fact]

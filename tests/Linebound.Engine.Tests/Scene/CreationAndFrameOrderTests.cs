@@ -100,6 +100,39 @@ public sealed class CreationAndFrameOrderTests
         Assert.Equal(new[] { "early", "late", "latest" }, log);
     }
 
+    /// <summary>Has its per-frame call from its base class only.</summary>
+    private sealed class InheritsFrameCall : LogsFrames;
+
+    private class LogsFrames : Component
+    {
+        public List<string> Log { get; init; } = new();
+        protected internal override void OnFrame() => Log.Add(SceneObject.Name);
+    }
+
+    private sealed class NoFrameCall : Component;
+
+    [Fact]
+    public void A_frame_call_from_a_base_class_counts_and_a_destroyed_component_drops_out_of_the_order()
+    {
+        var log = new List<string>();
+        new SceneObject(runtime, "first").AddComponent(new FrameOrder { Log = log });
+        new SceneObject(runtime, "plain").AddComponent<NoFrameCall>();
+        var doomed = new SceneObject(runtime, "doomed");
+        doomed.AddComponent(new FrameOrder { Log = log });
+        new SceneObject(runtime, "inherited").AddComponent(new InheritsFrameCall { Log = log });
+        Frames(1);
+        log.Clear();
+        Frames(1);
+        Assert.Equal(new[] { "first", "doomed", "inherited" }, log);
+
+        doomed.Destroy();
+        Frames(1);
+        new SceneObject(runtime, "last").AddComponent(new FrameOrder { Log = log });
+        log.Clear();
+        Frames(2);
+        Assert.Equal(new[] { "first", "inherited", "last", "first", "inherited", "last" }, log);
+    }
+
     [Fact]
     public void Loading_a_scene_resets_the_time_scale_and_the_physics_steps_owed()
     {

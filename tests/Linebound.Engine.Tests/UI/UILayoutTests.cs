@@ -136,24 +136,64 @@ public sealed class UILayoutTests
     }
 
     [Fact]
-    public void A_change_between_frames_is_laid_out_before_it_is_read_and_a_frame_lays_out_once()
+    public void A_change_is_laid_out_before_it_is_read_and_a_frame_lays_out_only_when_something_changed()
     {
         var button = ui.Element("button", ui.Canvas, Vector2.Zero, new Vector2(50, 50));
+        button.SceneObject.AddComponent<MoveInFrame>().Set(frame: 4, to: new Vector2(0, 50));
         ui.Step();
         int passes = ui.Layout.PassCount;
 
-        ui.Step();
+        ui.Step(); // frame 2
+        _ = button.PixelRect(); // nothing changed since the last pass: read from it
+        Assert.Equal(passes, ui.Layout.PassCount);
+
+        button.AnchoredPosition = new Vector2(0, 100); // between frames: the read lays out
+        Assert.Equal(UiScene.CanvasCentre + new Vector2(0, 100), button.CanvasRect().Center);
         Assert.Equal(passes + 1, ui.Layout.PassCount);
-        _ = button.PixelRect(); // nothing changed since the frame's pass: read from it
+        ui.Step(); // frame 3
         Assert.Equal(passes + 1, ui.Layout.PassCount);
 
-        button.AnchoredPosition = new Vector2(0, 100);
-        Assert.Equal(UiScene.CanvasCentre + new Vector2(0, 100), button.CanvasRect().Center);
+        ui.Step(); // frame 4: moved during the frame, laid out once at its end
         Assert.Equal(passes + 2, ui.Layout.PassCount);
+        Assert.Equal(UiScene.CanvasCentre + new Vector2(0, 50), ui.LastPass(button).CanvasRect.Center);
 
         var moved = new SceneObject(ui.Runtime, "loose").AddComponent<UIRect>();
         moved.Transform.SetParent(button.Transform); // a new parent is noticed by the element's own read
         Assert.Equal(button.CanvasRect().Center, moved.CanvasRect().Center);
+    }
+
+    public enum QuietChange { PartAddedToInactiveObject, ObjectOfDisabledPartsDeactivated, WorldObjectMoved }
+
+    /// <summary>Changes no UI part hears of: the first two still lay out again at the frame's end, a world object's move does not.</summary>
+    [Theory]
+    [InlineData(QuietChange.PartAddedToInactiveObject, true)]
+    [InlineData(QuietChange.ObjectOfDisabledPartsDeactivated, true)]
+    [InlineData(QuietChange.WorldObjectMoved, false)]
+    public void A_change_no_ui_part_hears_of_lays_out_again_only_if_it_is_under_a_canvas(QuietChange change, bool laysOut)
+    {
+        var hidden = new SceneObject(ui.Runtime, "hidden", ui.Canvas, active: false);
+        var quiet = ui.Element("quiet", ui.Canvas, Vector2.Zero, new Vector2(10, 10));
+        quiet.Enabled = false;
+        quiet.SceneObject.GetComponent<UIImage>()!.Enabled = false;
+        var world = new SceneObject(ui.Runtime, "world");
+        new SceneObject(ui.Runtime, "child", world);
+        ui.Step();
+        int passes = ui.Layout.PassCount;
+
+        switch (change)
+        {
+            case QuietChange.PartAddedToInactiveObject: hidden.AddComponent<UIRect>(); break;
+            case QuietChange.ObjectOfDisabledPartsDeactivated: quiet.SceneObject.SetActive(false); break;
+            case QuietChange.WorldObjectMoved:
+                world.Transform.GetChild(0).SetParent(null);
+                world.SetActive(false);
+                break;
+        }
+        ui.Step();
+
+        Assert.Equal(laysOut ? passes + 1 : passes, ui.Layout.PassCount);
+        if (change == QuietChange.PartAddedToInactiveObject) Assert.False(ui.LastPass(hidden.GetComponent<UIRect>()!).Active);
+        if (change == QuietChange.ObjectOfDisabledPartsDeactivated) Assert.False(ui.LastPass(quiet).Active);
     }
 
     [Fact]
