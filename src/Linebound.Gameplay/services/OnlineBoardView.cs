@@ -24,6 +24,21 @@ public sealed class OnlineBoardView : Component
     /// <summary>The dialog opens by itself only once a run, the first time the board shows to a player with no name.</summary>
     private bool askedForName;
 
+    // What the page shows was rendered from; a change of either while it is open (the server gone, a run kept for
+    // later) is shown at once, not at the next visit.
+    private IOnlineServices? shown;
+    private OnlineStatus shownStatus;
+    private int shownWaiting;
+    private bool shownFetching;
+
+    protected override void OnFrame()
+    {
+        if (shown is not { } online || (online.Status == shownStatus && online.WaitingRuns == shownWaiting)) return;
+        // A run that left the outbox was taken or refused: the board may have it now.
+        if (online.Status == OnlineStatus.Online && online.WaitingRuns < shownWaiting) open(online);
+        else render(online, shownFetching);
+    }
+
     /// <summary>Shows what is known now, asks the server for the board in the background and shows that when it comes.</summary>
     public void open(IOnlineServices online)
     {
@@ -48,6 +63,7 @@ public sealed class OnlineBoardView : Component
     /// <summary>Back to the page as it was built: hidden, its lines empty, the dialog closed.</summary>
     public void reset()
     {
+        shown = null;
         SceneObject.SetActive(false);
         nameDialog.reset();
         foreach (var row in rows) row.reset();
@@ -99,5 +115,9 @@ public sealed class OnlineBoardView : Component
         note.SceneObject.SetActive(empty is not null);
         note.Text = empty ?? "";
         nameCaption.Text = online.PlayerName is { } name ? name : "Choose a name";
+        shown = online;
+        shownStatus = online.Status;
+        shownWaiting = online.WaitingRuns;
+        shownFetching = fetching;
     }
 }

@@ -63,13 +63,16 @@ public sealed class OnlineBoardScenarios : IDisposable
         Assert.Equal(1, recording.Marks);
     }
 
-    /// <summary>Frames, with the network's real time between them, until <paramref name="condition"/> holds.</summary>
+    /// <summary>
+    /// Frames, with the network's real time between them, until <paramref name="condition"/> holds. It takes well
+    /// under a second alone; the bound is generous because the whole suite shares the machine's processors.
+    /// </summary>
     private static void RunUntil(GameFixture game, Func<bool> condition)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(30);
         while (!condition())
         {
-            if (DateTime.UtcNow > until) throw new TimeoutException("the screen never showed it");
+            if (DateTime.UtcNow > until) throw new TimeoutException($"the screen never showed it: \"{game.Text("OnlineStatus")}\" board {string.Join(",", game.Leaderboard())} best {game.Controller.prevHighScore}");
             game.Run(1);
             Thread.Sleep(2);
         }
