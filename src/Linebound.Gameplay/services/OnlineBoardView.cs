@@ -24,10 +24,31 @@ public sealed class OnlineBoardView : Component
     /// <summary>The dialog opens by itself only once a run, the first time the board shows to a player with no name.</summary>
     private bool askedForName;
 
+    // What the open page was drawn from: it follows the platform while it shows, so a server that comes back, or a run
+    // that gets through, shows without the page being opened again.
+    private IOnlineServices? shown;
+    private OnlineStatus shownStatus;
+    private int shownWaiting;
+
     /// <summary>Shows what is known now, asks the server for the board in the background and shows that when it comes.</summary>
     public void open(IOnlineServices online)
     {
         render(online, fetching: online.Board is null);
+        fetch(online);
+        if (online.IdentityKnown) askForNameOnce(online);
+    }
+
+    protected override void OnFrame()
+    {
+        if (shown is not { } online || (online.Status == shownStatus && online.WaitingRuns == shownWaiting)) return;
+        bool back = shownStatus == OnlineStatus.Offline && online.Status != OnlineStatus.Offline;
+        bool through = online.WaitingRuns < shownWaiting;
+        render(online, fetching: false);
+        if (back || through) fetch(online);
+    }
+
+    private void fetch(IOnlineServices online)
+    {
         online.RefreshBoard(_ =>
         {
             if (!this.IsAlive() || !SceneObject.ActiveInHierarchy) return;
@@ -35,7 +56,6 @@ public sealed class OnlineBoardView : Component
             // The kept identity is read before any board comes back.
             askForNameOnce(online);
         });
-        if (online.IdentityKnown) askForNameOnce(online);
     }
 
     private void askForNameOnce(IOnlineServices online)
@@ -49,6 +69,7 @@ public sealed class OnlineBoardView : Component
     public void reset()
     {
         SceneObject.SetActive(false);
+        shown = null;
         nameDialog.reset();
         foreach (var row in rows) row.reset();
         content.SizeDelta = Vector2.Zero;
@@ -99,5 +120,8 @@ public sealed class OnlineBoardView : Component
         note.SceneObject.SetActive(empty is not null);
         note.Text = empty ?? "";
         nameCaption.Text = online.PlayerName is { } name ? name : "Choose a name";
+        shown = online;
+        shownStatus = online.Status;
+        shownWaiting = online.WaitingRuns;
     }
 }
