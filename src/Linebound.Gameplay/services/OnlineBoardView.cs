@@ -30,6 +30,10 @@ public sealed class OnlineBoardView : Component
     private OnlineStatus shownStatus;
     private int shownWaiting;
 
+    /// <summary>While the open page is offline it asks again this often: nothing else may call the server meanwhile.</summary>
+    private const double OfflineRetrySeconds = 5;
+    private double retryAt;
+
     /// <summary>Shows what is known now, asks the server for the board in the background and shows that when it comes.</summary>
     public void open(IOnlineServices online)
     {
@@ -40,7 +44,9 @@ public sealed class OnlineBoardView : Component
 
     protected override void OnFrame()
     {
-        if (shown is not { } online || (online.Status == shownStatus && online.WaitingRuns == shownWaiting)) return;
+        if (shown is not { } online) return;
+        if (online.Status == OnlineStatus.Offline && Runtime.Time.RealTimeSinceStartup >= retryAt) fetch(online);
+        if (online.Status == shownStatus && online.WaitingRuns == shownWaiting) return;
         bool back = shownStatus == OnlineStatus.Offline && online.Status != OnlineStatus.Offline;
         bool through = online.WaitingRuns < shownWaiting;
         render(online, fetching: false);
@@ -49,6 +55,7 @@ public sealed class OnlineBoardView : Component
 
     private void fetch(IOnlineServices online)
     {
+        retryAt = Runtime.Time.RealTimeSinceStartup + OfflineRetrySeconds;
         online.RefreshBoard(_ =>
         {
             if (!this.IsAlive() || !SceneObject.ActiveInHierarchy) return;

@@ -189,6 +189,21 @@ public sealed class OnlineBoardScenarios : IDisposable
         Assert.False(Shown(game, "OnlineNote"));
     }
 
+    [Fact]
+    public void A_board_opened_offline_with_nothing_waiting_asks_again_and_shows_once_the_server_is_back()
+    {
+        server.Down = true;
+        File.WriteAllText(Path.Combine(folder, "online-identity.json"), """{ "playerId": "me", "token": "tok", "name": "Ada Lovelace the" }""");
+        var game = OnlineGame();
+        game.Run(2);
+        game.Tap("GamesButton");
+        RunUntil(game, () => game.Text("OnlineStatus") == "Offline");
+        // Nothing is due to be sent, so only the open page can find the server back.
+        server.Down = false;
+        RunUntil(game, () => game.Text("OnlineStatus") == "You are 142nd in the world");
+        Assert.True(Shown(game, "OnlineRow1"));
+    }
+
     private sealed class CountingRecording : IRecordingSource
     {
         public int Marks;
