@@ -30,8 +30,11 @@ public sealed class OnlineBoardView : Component
     private OnlineStatus shownStatus;
     private int shownWaiting;
 
-    /// <summary>While the open page is offline it asks again this often: nothing else may call the server meanwhile.</summary>
-    private const double OfflineRetrySeconds = 5;
+    /// <summary>
+    /// While the open page is offline it asks again this often, as nothing else may call the server meanwhile; longer
+    /// than a call's time-out, so calls to a server that never answers cannot pile up.
+    /// </summary>
+    private const double OfflineRetrySeconds = 10;
     private double retryAt;
 
     /// <summary>Shows what is known now, asks the server for the board in the background and shows that when it comes.</summary>
