@@ -118,7 +118,7 @@ internal sealed class Outbox
     public static void PutOff(OutboxEntry entry, DateTimeOffset now, TimeSpan? asked)
     {
         entry.Attempts++;
-        double seconds = FirstWait.TotalSeconds * Math.Pow(2, Math.Min(entry.Attempts - 1, 16));
+        double seconds = FirstWait.TotalSeconds * (1L << Math.Min(entry.Attempts - 1, 16));
         var wait = TimeSpan.FromSeconds(Math.Min(seconds, LongestWait.TotalSeconds));
         if (asked is { } retryAfter && retryAfter > wait) wait = retryAfter < LongestWait ? retryAfter : LongestWait;
         entry.DueAt = now + wait;
