@@ -1,5 +1,6 @@
 using System.Net;
 using Linebound.Server.Tests.Infrastructure;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -16,6 +17,7 @@ namespace Linebound.Server.Tests.EndToEnd;
 public sealed class LiveServer : WebApplicationFactory<Program>
 {
     private readonly DatabaseTarget database;
+    private int answered;
 
     public LiveServer(DatabaseTarget database, int port = 0)
     {
@@ -30,6 +32,9 @@ public sealed class LiveServer : WebApplicationFactory<Program>
 
     public int Port => Url.Port;
 
+    /// <summary>Requests answered so far, whoever sent them.</summary>
+    public int Answered => Volatile.Read(ref answered);
+
     /// <summary>Calls over the real socket, as the game makes them.</summary>
     public ApiClient Api() => new(new HttpClient { BaseAddress = Url });
 
@@ -40,5 +45,19 @@ public sealed class LiveServer : WebApplicationFactory<Program>
         builder.UseSetting("Linebound:Limits:PlayersPerAddress:Burst", "1000");
         foreach (var (key, value) in database.Settings) builder.UseSetting(key, value);
         builder.ConfigureLogging(logging => logging.SetMinimumLevel(LogLevel.Warning));
+        builder.ConfigureServices(services => services.AddSingleton<IStartupFilter>(new Counting(() => Interlocked.Increment(ref answered))));
+    }
+
+    private sealed class Counting(Action count) : IStartupFilter
+    {
+        public Action<IApplicationBuilder> Configure(Action<IApplicationBuilder> next) => app =>
+        {
+            app.Use(async (context, rest) =>
+            {
+                await rest(context);
+                count();
+            });
+            next(app);
+        };
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Linebound.Server.Tests.Infrastructure;
 
 namespace Linebound.Server.Tests.EndToEnd;
@@ -8,7 +9,7 @@ namespace Linebound.Server.Tests.EndToEnd;
 /// player, the server on a loopback port on SQLite with the game's own replay. What the board ranks is what the game
 /// kept as its best, and a run made while the server was away arrives once it is back.
 /// </summary>
-public sealed class OnlinePlayTests : IDisposable
+public sealed partial class OnlinePlayTests : IDisposable
 {
     // Long enough for the built-in player's first session to climb well above the best of 0.
     private const string Frames = "3000";
@@ -77,6 +78,46 @@ public sealed class OnlinePlayTests : IDisposable
         Assert.True(entry.GetProperty("verified").GetBoolean());
     }
 
+    [Fact]
+    public async Task The_server_stopped_mid_play_leaves_the_game_playing_and_the_session_it_ends_above_its_best_arrives_verified_later()
+    {
+        string playerId = await SignIn(Data);
+        int port = server.Port, before = server.Answered;
+        string trace = Path.Combine(folder.FullName, "trace.jsonl");
+        using (var game = GameProcess.Start(Data, "--headless", "--autoplay", "--frames", "100000000", "--trace", trace, "--every", "60", "--services-url", server.Url.AbsoluteUri))
+        {
+            // Once the game has heard the server, the server goes away under it.
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+            while (server.Answered == before)
+            {
+                if (DateTime.UtcNow > deadline) Assert.Fail($"the game never called the server:\n{game.Errors}");
+                await Task.Delay(20);
+            }
+            server.Dispose();
+            // It plays on, with the server gone, until its session has climbed (however slow the machine is today).
+            long stoppedAt = File.Exists(trace) ? new FileInfo(trace).Length : 0;
+            while (!Climbing().IsMatch(ReadFrom(trace, stoppedAt)))
+            {
+                if (DateTime.UtcNow > deadline) Assert.Fail($"the game did not play on without the server:\n{game.Errors}");
+                await Task.Delay(20);
+            }
+            // Closing it ends the session in play, above the best of 0: the run is kept for later.
+            Assert.True(game.Stop(GameTimeout) == 128 + 15, game.Errors);
+        }
+        long best = Best(Data);
+        Assert.True(best > 0, "the session climbed nowhere");
+        var kept = Assert.Single(Waiting());
+        using (var run = JsonDocument.Parse(File.ReadAllText(kept)))
+            Assert.Equal(best, run.RootElement.GetProperty("claimedHeight").GetInt64());
+
+        server = new LiveServer(database, port);
+        await DeliverWaitingRuns();
+        var entry = Assert.Single((await server.Api().GetJsonAsync($"/v1/boards/{ApiClient.Board}/top")).GetProperty("entries").EnumerateArray());
+        Assert.Equal(playerId, entry.GetProperty("playerId").GetString());
+        Assert.Equal(best, entry.GetProperty("height").GetInt64());
+        Assert.True(entry.GetProperty("verified").GetBoolean());
+    }
+
     /// <summary>
     /// Starts the game on the menu, where nothing is played, and lets it run until its outbox is empty: each run it
     /// kept was sent, and the server told it the replay is done.
@@ -102,6 +143,17 @@ public sealed class OnlinePlayTests : IDisposable
         File.WriteAllText(Path.Combine(data, "game-services.json"), """{ "profile": { "created": "2026-12-25T10:00:00+00:00" } }""");
         return id;
     }
+
+    private static string ReadFrom(string file, long offset)
+    {
+        if (!File.Exists(file)) return "";
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        stream.Seek(Math.Min(offset, stream.Length), SeekOrigin.Begin);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    [GeneratedRegex("\"heightMeters\":\\s*[1-9]")]
+    private static partial Regex Climbing();
 
     private static long Best(string data)
     {
