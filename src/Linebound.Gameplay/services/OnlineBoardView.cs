@@ -24,25 +24,41 @@ public sealed class OnlineBoardView : Component
     /// <summary>The dialog opens by itself only once a run, the first time the board shows to a player with no name.</summary>
     private bool askedForName;
 
-    // What the page shows was rendered from; a change of either while it is open (the server gone, a run kept for
-    // later) is shown at once, not at the next visit.
+    // What the open page was drawn from: it follows the platform while it shows, so a server that comes back, or a run
+    // that gets through, shows without the page being opened again.
     private IOnlineServices? shown;
     private OnlineStatus shownStatus;
     private int shownWaiting;
-    private bool shownFetching;
 
-    protected override void OnFrame()
-    {
-        if (shown is not { } online || (online.Status == shownStatus && online.WaitingRuns == shownWaiting)) return;
-        // A run that left the outbox was taken or refused: the board may have it now.
-        if (online.Status == OnlineStatus.Online && online.WaitingRuns < shownWaiting) open(online);
-        else render(online, shownFetching);
-    }
+    /// <summary>
+    /// While the open page is offline it asks again this often, as nothing else may call the server meanwhile; longer
+    /// than a call's time-out, so calls to a server that never answers cannot pile up.
+    /// </summary>
+    private const double OfflineRetrySeconds = 10;
+    private double retryAt;
 
     /// <summary>Shows what is known now, asks the server for the board in the background and shows that when it comes.</summary>
     public void open(IOnlineServices online)
     {
         render(online, fetching: online.Board is null);
+        fetch(online);
+        if (online.IdentityKnown) askForNameOnce(online);
+    }
+
+    protected override void OnFrame()
+    {
+        if (shown is not { } online) return;
+        if (online.Status == OnlineStatus.Offline && Runtime.Time.RealTimeSinceStartup >= retryAt) fetch(online);
+        if (online.Status == shownStatus && online.WaitingRuns == shownWaiting) return;
+        bool back = shownStatus == OnlineStatus.Offline && online.Status != OnlineStatus.Offline;
+        bool through = online.WaitingRuns < shownWaiting;
+        render(online, fetching: false);
+        if (back || through) fetch(online);
+    }
+
+    private void fetch(IOnlineServices online)
+    {
+        retryAt = Runtime.Time.RealTimeSinceStartup + OfflineRetrySeconds;
         online.RefreshBoard(_ =>
         {
             if (!this.IsAlive() || !SceneObject.ActiveInHierarchy) return;
@@ -50,7 +66,6 @@ public sealed class OnlineBoardView : Component
             // The kept identity is read before any board comes back.
             askForNameOnce(online);
         });
-        if (online.IdentityKnown) askForNameOnce(online);
     }
 
     private void askForNameOnce(IOnlineServices online)
@@ -63,8 +78,8 @@ public sealed class OnlineBoardView : Component
     /// <summary>Back to the page as it was built: hidden, its lines empty, the dialog closed.</summary>
     public void reset()
     {
-        shown = null;
         SceneObject.SetActive(false);
+        shown = null;
         nameDialog.reset();
         foreach (var row in rows) row.reset();
         content.SizeDelta = Vector2.Zero;
@@ -118,6 +133,5 @@ public sealed class OnlineBoardView : Component
         shown = online;
         shownStatus = online.Status;
         shownWaiting = online.WaitingRuns;
-        shownFetching = fetching;
     }
 }

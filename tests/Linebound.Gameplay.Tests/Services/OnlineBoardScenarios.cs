@@ -161,9 +161,11 @@ public sealed class OnlineBoardScenarios : IDisposable
     }
 
     [Fact]
-    public void Offline_the_screen_says_so_plainly_and_a_score_waits_to_be_sent()
+    public void Offline_the_screen_says_so_plainly_a_score_waits_to_be_sent_and_the_open_screen_shows_the_board_once_the_server_is_back()
     {
         server.Down = true;
+        // A player the server knows, so the run is sent as soon as the server answers.
+        File.WriteAllText(Path.Combine(folder, "online-identity.json"), """{ "playerId": "me", "token": "tok", "name": "Ada Lovelace the" }""");
         var game = OnlineGame();
         game.Run(2);
         game.Tap("GamesButton");
@@ -182,6 +184,27 @@ public sealed class OnlineBoardScenarios : IDisposable
         game.Tap("GamesButton");
         RunUntil(game, () => game.Text("OnlineStatus") == "Offline: heights wait to be sent");
         Assert.Equal("Offline.\nScores will be sent when\nthe server is back.", game.Text("OnlineNote"));
+
+        // The server comes back while the screen is open: the run goes, and the open screen shows the board.
+        server.Down = false;
+        RunUntil(game, () => Shown(game, "OnlineRow1"));
+        RunUntil(game, () => game.Text("OnlineStatus") == "You are 142nd in the world");
+        Assert.False(Shown(game, "OnlineNote"));
+    }
+
+    [Fact]
+    public void A_board_opened_offline_with_nothing_waiting_asks_again_and_shows_once_the_server_is_back()
+    {
+        server.Down = true;
+        File.WriteAllText(Path.Combine(folder, "online-identity.json"), """{ "playerId": "me", "token": "tok", "name": "Ada Lovelace the" }""");
+        var game = OnlineGame();
+        game.Run(2);
+        game.Tap("GamesButton");
+        RunUntil(game, () => game.Text("OnlineStatus") == "Offline");
+        // Nothing is due to be sent, so only the open page can find the server back.
+        server.Down = false;
+        RunUntil(game, () => game.Text("OnlineStatus") == "You are 142nd in the world");
+        Assert.True(Shown(game, "OnlineRow1"));
     }
 
     private sealed class CountingRecording : IRecordingSource
