@@ -80,11 +80,18 @@ public sealed class PauseController : Component
 
     private IEnumerator pauseIn()
     {
+        int shownHeight = GameController.instance?.cameraHeightInMeters ?? 0;
         while (!pauseAniTimer.ended())
         {
             float p = pauseAniTimer.unscaledUpdate();
             float a = MathF.Sqrt(1 - (p - 1) * (p - 1));
             apply(1 - a);
+            // The world climbs on while time eases to a stop: the panel follows, so it ends on the height kept.
+            if (GameController.instance is { } controller && controller.cameraHeightInMeters != shownHeight)
+            {
+                shownHeight = controller.cameraHeightInMeters;
+                progressUI?.refresh();
+            }
             yield return null;
         }
         pauseAnim = RoutineHandle.None;

@@ -56,6 +56,25 @@ public sealed class ScorePanelScenarios
     }
 
     [Fact]
+    public void The_pause_panel_follows_the_climb_while_time_eases_to_a_stop()
+    {
+        game.Controller.prevHighScore = 100;
+        game.Controller.cameraHeight = 48f; // 120 m
+        game.Tap("PauseButton");
+        Assert.Equal("120", ScreenSummary.Of(game).GetProperty("scorePanel").GetProperty("newBest").GetString());
+
+        // The world still climbs a little while time slows: as the climb does, a frame at a time.
+        for (int frame = 0; frame < 10; frame++)
+        {
+            game.Controller.cameraHeight += 0.1f;
+            game.Run(1);
+        }
+        Assert.Equal(game.Controller.cameraHeightInMeters.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ScreenSummary.Of(game).GetProperty("scorePanel").GetProperty("newBest").GetString());
+        Assert.Equal(122, game.Controller.cameraHeightInMeters);
+    }
+
+    [Fact]
     public void In_play_no_panel_is_in_view()
     {
         Assert.Equal(System.Text.Json.JsonValueKind.Null, ScreenSummary.Of(game).GetProperty("scorePanel").ValueKind);
