@@ -42,8 +42,13 @@ public sealed class OnlineRunTests(ITestOutputHelper output) : IDisposable
         var run = ProgramRun.Start(["--headless", "--frames", "900", "--input", "input.txt", "--record", "run.rec", "--snapshot", "run.json", "--services-url", server.Url], folder.Path);
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);
-        var submitted = Assert.Single(server.Requests, r => r.Method == "POST");
-        using var body = JsonDocument.Parse(submitted.Body);
+        // The run as it went to the server; a headless run may end before its worker sends it, and then it is the
+        // same text kept in the outbox for the next start.
+        var posts = server.Requests.Where(r => r.Method == "POST").ToArray();
+        Assert.InRange(posts.Length, 0, 1);
+        string outbox = folder.Combine("data/outbox");
+        string sentText = posts.Length == 1 ? posts[0].Body : File.ReadAllText(Assert.Single(Directory.GetFiles(outbox)));
+        using var body = JsonDocument.Parse(sentText);
         long claimed = body.RootElement.GetProperty("claimedHeight").GetInt64();
         Assert.True(claimed > 0);
         Assert.Equal(claimed, GameHeight(File.ReadAllText(folder.Combine("run.json"))));
@@ -83,7 +88,14 @@ public sealed class OnlineRunTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(run.Errors);
         Assert.Equal(0, run.ExitCode);
         Assert.Single(server.Requests, r => r.Method == "POST" && r.Path == "/v1/players");
-        Assert.Single(server.Requests, r => r.Method == "POST" && r.Path.EndsWith("/runs", StringComparison.Ordinal));
+        // A headless run can end within a fraction of a second of its session: its run is sent, or kept to be sent
+        // (or both: sent, and kept until the server's verdict is read).
+        int sentRuns = server.Requests.Count(r => r.Method == "POST" && r.Path.EndsWith("/runs", StringComparison.Ordinal));
+        string outbox = folder.Combine("data/outbox");
+        int keptRuns = Directory.Exists(outbox) ? Directory.GetFiles(outbox).Length : 0;
+        Assert.InRange(sentRuns, 0, 1);
+        Assert.InRange(keptRuns, 0, 1);
+        Assert.True(sentRuns + keptRuns > 0, "the session's run was neither sent nor kept");
 
         var replay = ProgramRun.Start(["--headless", "--replay", "run.rec", "--snapshot", "replay.json"], folder.Path);
         Assert.Equal(0, replay.ExitCode);
