@@ -58,6 +58,7 @@ public sealed class FrameDriver
     public void Step(Letterbox letterbox, in FrameInput liveInput)
     {
         Frame++;
+        Recorder?.BeginFrame(Frame);
         var frameBox = RecordingFrame;
         // Under a built-in player the touch is the player's: it is recorded as the player decides it, and only
         // the host's keys, focus and wheel are recorded here.

@@ -6,6 +6,11 @@ namespace Linebound.Engine.Hosting;
 /// </summary>
 public interface IInputRecorder
 {
+    /// <summary>A frame begins: what is recorded until its <see cref="EndFrame"/> belongs to it.</summary>
+    void BeginFrame(int frame)
+    {
+    }
+
     void Record(in ScriptEvent e);
 
     /// <summary>The frame's input is all recorded and the frame has run; a good moment to put it on disk.</summary>

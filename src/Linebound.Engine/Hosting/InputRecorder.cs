@@ -132,6 +132,8 @@ public sealed class InputRecorder : IInputRecorder, IDisposable
         pending = true;
     }
 
+    public void BeginFrame(int frame) => (writer as RecordingBuffer)?.FrameBegun(frame);
+
     public void EndFrame(int frame)
     {
         lastFrame = Math.Max(lastFrame, frame);

@@ -13,18 +13,32 @@ public sealed class RecordingBuffer : TextWriter, IRecordingSource
     private readonly Lock gate = new();
     private readonly StringBuilder text = new(16 * 1024);
     private int framesEnded;
+    private int frameInProgress;
 
     public override Encoding Encoding => Encoding.UTF8;
 
-    /// <summary>The frame whose input is all written; the one after it is the frame in progress.</summary>
-    internal void FrameEnded(int frame)
+    internal void FrameBegun(int frame)
     {
-        lock (gate) framesEnded = Math.Max(framesEnded, frame);
+        lock (gate) frameInProgress = frame;
     }
 
+    /// <summary>The frame whose input is all written; until the next begins, no frame is in progress.</summary>
+    internal void FrameEnded(int frame)
+    {
+        lock (gate)
+        {
+            framesEnded = Math.Max(framesEnded, frame);
+            frameInProgress = 0;
+        }
+    }
+
+    /// <summary>
+    /// Inside a frame, the frames up to and including that one; between frames (a score kept as the program quits),
+    /// the frames that have run, so that a replay does not run one frame more than the run did.
+    /// </summary>
     public RecordingMark Mark()
     {
-        lock (gate) return new RecordingMark(text.Length, framesEnded + 1);
+        lock (gate) return new RecordingMark(text.Length, frameInProgress > 0 ? frameInProgress : Math.Max(1, framesEnded));
     }
 
     public string TextUpTo(RecordingMark mark)

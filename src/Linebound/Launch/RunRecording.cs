@@ -47,6 +47,9 @@ public sealed class RunRecording(InputRecorder? file, InputRecorder? session, Ac
         }
     }
 
+    // Only the copy in memory marks where a frame begins (for the online services' runs); the files need not.
+    public void BeginFrame(int frame) => memory?.BeginFrame(frame);
+
     public void EndFrame(int frame)
     {
         lastFrame = frame;

@@ -11,13 +11,17 @@ public sealed class RecordingBufferTests
     {
         var buffer = new RecordingBuffer();
         var recorder = InputRecorder.InMemory(buffer, new RecordingHeader(7, 540, 960, "0.3.0"), [new("highscore", 12)], 1 << 20);
+        recorder.BeginFrame(1);
         recorder.Record(new ScriptEvent(1, ScriptEventKind.Down, new Vector2(10, 20)));
         recorder.EndFrame(1);
+        recorder.BeginFrame(2);
         recorder.EndFrame(2);
+        recorder.BeginFrame(3);
         recorder.Record(new ScriptEvent(3, ScriptEventKind.Up, Vector2.Zero));
         // Marked in frame 3, after its input: three frames replay up to here.
         var mark = buffer.Mark();
         recorder.EndFrame(3);
+        recorder.BeginFrame(4);
         recorder.Record(new ScriptEvent(4, ScriptEventKind.Down, new Vector2(30, 40)));
 
         string text = buffer.TextUpTo(mark);
@@ -36,5 +40,20 @@ public sealed class RecordingBufferTests
         {
             File.Delete(path);
         }
+    }
+
+    [Fact]
+    public void A_mark_taken_between_frames_counts_only_the_frames_that_ran()
+    {
+        var buffer = new RecordingBuffer();
+        var recorder = InputRecorder.InMemory(buffer, new RecordingHeader(7, 540, 960, "0.3.0"), [], 1 << 20);
+        for (int frame = 1; frame <= 5; frame++)
+        {
+            recorder.BeginFrame(frame);
+            if (frame == 5) Assert.EndsWith("#frames 5\n", buffer.TextUpTo(buffer.Mark()));
+            recorder.EndFrame(frame);
+        }
+        // As the program quits after its last frame: a replay of five frames reaches where the run stopped.
+        Assert.EndsWith("#frames 5\n", buffer.TextUpTo(buffer.Mark()));
     }
 }
