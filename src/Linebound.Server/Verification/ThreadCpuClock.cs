@@ -33,5 +33,13 @@ internal static class ThreadCpuClock
     private static extern int pthread_getcpuclockid(nuint thread, out int clock);
 
     [DllImport("libc.so.6")]
-    private static extern int clock_gettime(int clock, out Timespec time);
+    private static extern int clock_gettime(int clock, out ClockTime time);
+
+    /// <summary>What <c>clock_gettime</c> fills in on 64-bit Linux: whole seconds and the nanoseconds past them.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct ClockTime
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
 }

@@ -6,14 +6,14 @@ namespace Linebound.Window;
 internal static class NanoSleep
 {
     [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
+    private struct ClockTime
     {
         public long Seconds;
         public long Nanoseconds;
     }
 
     [DllImport("libc", EntryPoint = "nanosleep")]
-    private static extern int Sleep(in TimeSpec request, IntPtr remaining);
+    private static extern int Sleep(in ClockTime request, IntPtr remaining);
 
     public static bool Works()
     {
@@ -30,5 +30,5 @@ internal static class NanoSleep
 
     /// <summary>An interrupted sleep ends early; the caller's loop reads the clock again and sleeps the rest.</summary>
     public static void For(long ticks) =>
-        Sleep(new TimeSpec { Seconds = ticks / TimeSpan.TicksPerSecond, Nanoseconds = ticks % TimeSpan.TicksPerSecond * 100 }, IntPtr.Zero);
+        Sleep(new ClockTime { Seconds = ticks / TimeSpan.TicksPerSecond, Nanoseconds = ticks % TimeSpan.TicksPerSecond * 100 }, IntPtr.Zero);
 }
