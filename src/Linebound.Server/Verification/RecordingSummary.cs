@@ -1,4 +1,6 @@
 using System.Globalization;
+using Linebound.Engine.Hosting;
+using Linebound.Verification;
 
 namespace Linebound.Server.Verification;
 
@@ -8,9 +10,10 @@ namespace Linebound.Server.Verification;
 /// </summary>
 public sealed record RecordingSummary(string Version, string Platform, long Frames)
 {
-    public const string HeaderPrefix = "#linebound-recording";
-    public const string FramesPrefix = "#frames ";
-    public const string UnknownPlatform = "unknown";
+    // The recording's own words, as the game writes them.
+    public const string HeaderPrefix = RecordingHeader.Prefix;
+    public const string FramesPrefix = Recording.FramesPrefix;
+    public const string UnknownPlatform = RunVerifier.UnknownPlatform;
 
     public static bool TryRead(string recording, out RecordingSummary summary, out string problem)
     {
