@@ -27,7 +27,7 @@ public abstract class LeaderboardApiTests : ServerTestBase
         string rename = """{ "name": "Lovelace" }""";
         Assert.Equal(HttpStatusCode.Unauthorized, (await api.SendAsync(HttpMethod.Put, $"/v1/players/{id}/name", rename)).Status);
         Assert.Equal(HttpStatusCode.Unauthorized, (await api.SendAsync(HttpMethod.Put, $"/v1/players/{id}/name", rename, otherToken)).Status);
-        Assert.Equal(HttpStatusCode.Unauthorized, (await api.SendAsync(HttpMethod.Put, $"/v1/players/{id}/name", rename, token[..^1] + "x")).Status);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await api.SendAsync(HttpMethod.Put, $"/v1/players/{id}/name", rename, token[..^1] + (token[^1] == 'x' ? 'y' : 'x'))).Status);
         Assert.Equal(HttpStatusCode.NotFound, (await api.SendAsync(HttpMethod.Put, "/v1/players/nobody/name", rename, token)).Status);
         Assert.Equal("Ada", (await api.GetJsonAsync($"/v1/players/{id}")).GetProperty("name").GetString());
 
