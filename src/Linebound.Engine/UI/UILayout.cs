@@ -9,8 +9,9 @@ namespace Linebound.Engine.UI;
 /// order, later registration on top; each tree in pre-order and sibling order), each with its rectangle,
 /// alpha, clip and whether it takes input. A UI property, activation, UI component, new parent or sibling
 /// order under a canvas changed since the last pass marks the layout stale; the runtime lays it out again at
-/// the end of such a frame (and only then), and a read before that lays out first. Once its buffers have
-/// grown, a pass allocates nothing.
+/// the end of such a frame (and only then), and a read before that lays out first. A rectangle that only
+/// moved, resized or scaled lays out its own subtree again, not every canvas: an animated button would
+/// otherwise cost a whole pass every frame. Once its buffers have grown, a pass allocates nothing.
 /// </summary>
 public sealed class UILayout
 {
@@ -20,8 +21,12 @@ public sealed class UILayout
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> ordered = new();
     private UIElementLayout[] elements = new UIElementLayout[64];
+    // Parallel to the elements: what each one's subtree was laid out from, so it can be laid out again alone.
+    private Entry[] entries = new Entry[64];
+    private readonly List<UIRect> moved = new();
     private int count;
-    private int pass;
+    private int generation;
+    private int passes;
     private bool stale = true;
 
     internal UILayout(OrthoCamera camera) => this.camera = camera;
@@ -29,8 +34,8 @@ public sealed class UILayout
     /// <summary>View pixels per UI unit, the same for every canvas.</summary>
     public float PixelsPerUnit => camera.PixelHeight / Canvas.DesignHeight;
 
-    /// <summary>How many passes have run, for tests and tools that check when the layout was made.</summary>
-    public int PassCount => pass;
+    /// <summary>How many passes (whole or of moved subtrees) have run, for tests and tools that check when the layout was made.</summary>
+    public int PassCount => passes;
 
     public int Count => count;
 
@@ -46,17 +51,29 @@ public sealed class UILayout
     /// <summary>Something that changes the layout happened; the next read lays out again.</summary>
     public void Invalidate() => stale = true;
 
+    /// <summary>
+    /// Only this rectangle's own values changed: the next read lays out its subtree again, unless a whole pass
+    /// is due anyway or the rectangle is not in the current layout.
+    /// </summary>
+    internal void Moved(UIRect rect)
+    {
+        if (stale) return;
+        if (IndexOf(rect) < 0 || moved.Count >= 16) stale = true;
+        else if (!moved.Contains(rect)) moved.Add(rect);
+    }
+
     /// <summary>Lays out again if anything changed since the last pass.</summary>
     public void EnsureCurrent()
     {
         if (stale) Refresh();
+        else if (moved.Count > 0) RefreshMoved();
     }
 
     /// <summary>The index of the element in the current layout, or -1 if no canvas holds it.</summary>
     public int IndexOf(UIRect rect)
     {
         int i = rect.LayoutIndex;
-        return rect.LayoutPass == pass && i < count && elements[i].Rect == rect ? i : -1;
+        return rect.LayoutPass == generation && i < count && elements[i].Rect == rect ? i : -1;
     }
 
     /// <summary>
@@ -81,7 +98,9 @@ public sealed class UILayout
     public void Refresh()
     {
         stale = false;
-        pass++;
+        moved.Clear();
+        generation++;
+        passes++;
         count = 0;
         SortCanvases();
         float ppu = PixelsPerUnit;
@@ -94,6 +113,37 @@ public sealed class UILayout
             for (var o = root.Parent; o is not null; o = o.Parent) state = state.Through(o.GetComponent<UIGroup>());
             Visit(root, state, frame, ppu, isRoot: true);
         }
+    }
+
+    /// <summary>
+    /// Lays out each moved rectangle's subtree in place, from what its parent handed it in the last pass. A
+    /// subtree of another size than before means a change that should have marked the layout stale; a whole
+    /// pass then puts it right.
+    /// </summary>
+    private void RefreshMoved()
+    {
+        passes++;
+        int total = count;
+        float ppu = PixelsPerUnit;
+        for (int m = 0; m < moved.Count; m++)
+        {
+            int i = IndexOf(moved[m]);
+            if (i < 0)
+            {
+                Refresh();
+                return;
+            }
+            var entry = entries[i];
+            count = i;
+            Visit(elements[i].Object, entry.State, entry.CanvasFrame, ppu, entry.IsRoot);
+            if (count != entry.End)
+            {
+                Refresh();
+                return;
+            }
+            count = total;
+        }
+        moved.Clear();
     }
 
     internal void Add(Canvas canvas)
@@ -126,6 +176,7 @@ public sealed class UILayout
 
     private void Visit(SceneObject o, Inherited state, RectF canvasFrame, float ppu, bool isRoot)
     {
+        var entered = state;
         // One scan of the components finds every part the layout reads.
         UIRect? rect = null;
         UIImage? image = null;
@@ -144,11 +195,13 @@ public sealed class UILayout
         }
         state = state.Through(group) with { Active = state.Active && o.ActiveInHierarchy };
         // An object that is not a UI element passes the canvas on as its children's frame.
+        int index = count;
         var children = rect is null
             ? state with { Frame = canvasFrame, ToCanvas = Matrix3x2.Identity }
             : Place(o, rect, image is { IsActiveAndEnabled: true } ? image : null, label is { IsActiveAndEnabled: true } ? label : null, state, ppu);
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).SceneObject, children, canvasFrame, ppu, isRoot: false);
+        if (rect is not null) entries[index] = new Entry(entered, canvasFrame, isRoot, count);
     }
 
     /// <summary>Records the element (with its active image and label) and returns what its children inherit.</summary>
@@ -160,9 +213,13 @@ public sealed class UILayout
         var canvasRect = new RectF(Vector2.Transform(local.Min, toCanvas), Vector2.Transform(local.Max, toCanvas));
         bool wantsHits = image is { TakesPointerHits: true } || label is { TakesPointerHits: true };
 
-        if (count == elements.Length) Array.Resize(ref elements, count * 2);
+        if (count == elements.Length)
+        {
+            Array.Resize(ref elements, count * 2);
+            Array.Resize(ref entries, count * 2);
+        }
         rect.LayoutIndex = count;
-        rect.LayoutPass = pass;
+        rect.LayoutPass = generation;
         elements[count++] = new UIElementLayout
         {
             Object = o,
@@ -187,6 +244,9 @@ public sealed class UILayout
             children = children with { IsClipped = true, Clip = state.IsClipped ? state.Clip.Intersect(canvasRect) : canvasRect };
         return children;
     }
+
+    /// <summary>What an element's subtree was laid out from, and where the subtree ends in the elements.</summary>
+    private readonly record struct Entry(Inherited State, RectF CanvasFrame, bool IsRoot, int End);
 
     /// <summary>What an element hands down to its children.</summary>
     private readonly record struct Inherited(

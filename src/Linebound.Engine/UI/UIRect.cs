@@ -107,7 +107,7 @@ public sealed class UIRect : Component
     {
         if (field == value) return;
         field = value;
-        Changed();
+        if (SceneObject is not null) Runtime.UILayout.Moved(this);
     }
 
     // Values may be set before the component is added to an object.

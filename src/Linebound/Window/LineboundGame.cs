@@ -48,6 +48,9 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
     private bool screenshotTaken;
 
     /// <param name="createRuntime">The scene to show; by default the one the options ask for (a benchmark may bring its own).</param>
+    // Before the base constructor makes the window, which loads the GL driver.
+    static LineboundGame() => SoftwareRasteriserThreads.Limit();
+
     public LineboundGame(LaunchOptions options, RunSetup setup, Func<RuntimeOptions, Runtime>? createRuntime = null)
     {
         StartupTimes.Mark("game constructor");

@@ -162,6 +162,62 @@ public sealed class UILayoutTests
         Assert.Equal(button.CanvasRect().Center, moved.CanvasRect().Center);
     }
 
+    public enum SubtreeChange { Scale, Position, Size, Anchors, Pivot, ChildThenParent, ThenDeactivated, ThenSiblingAdded }
+
+    /// <summary>
+    /// A rectangle that only moves lays out its own subtree again, and the result is what a whole pass makes;
+    /// a change of the tree in the same frame still gets the whole pass.
+    /// </summary>
+    [Theory]
+    [InlineData(SubtreeChange.Scale, false)]
+    [InlineData(SubtreeChange.Position, false)]
+    [InlineData(SubtreeChange.Size, false)]
+    [InlineData(SubtreeChange.Anchors, false)]
+    [InlineData(SubtreeChange.Pivot, false)]
+    [InlineData(SubtreeChange.ChildThenParent, false)]
+    [InlineData(SubtreeChange.ThenDeactivated, true)]
+    [InlineData(SubtreeChange.ThenSiblingAdded, true)]
+    public void A_moved_rectangle_lays_out_its_subtree_as_a_whole_pass_would(SubtreeChange change, bool wholePass)
+    {
+        var panel = ui.Element("panel", viewport.SceneObject, new Vector2(10, 0), new Vector2(80, 60));
+        var child = ui.Element("child", panel.SceneObject, new Vector2(0, 20), new Vector2(40, 20));
+        var grandchild = ui.Element("grandchild", child.SceneObject, Vector2.Zero, new Vector2(200, 10));
+        grandchild.AnchorMin = Vector2.Zero;
+        var after = ui.Element("after", ui.Canvas, new Vector2(0, -120), new Vector2(30, 30));
+        ui.Step();
+        int untouched = after.LayoutPass;
+
+        switch (change)
+        {
+            case SubtreeChange.Scale: panel.Scale = new Vector2(1.5f, 0.5f); break;
+            case SubtreeChange.Position: panel.AnchoredPosition = new Vector2(-30, 25); break;
+            case SubtreeChange.Size: panel.SizeDelta = new Vector2(120, 20); break;
+            case SubtreeChange.Anchors: panel.AnchorMax = new Vector2(1, 1); break;
+            case SubtreeChange.Pivot: panel.Pivot = new Vector2(0, 1); break;
+            case SubtreeChange.ChildThenParent:
+                child.Scale = new Vector2(2, 2);
+                panel.AnchoredPosition = new Vector2(5, -5);
+                break;
+            case SubtreeChange.ThenDeactivated:
+                panel.Scale = new Vector2(2, 2);
+                child.SceneObject.SetActive(false);
+                break;
+            case SubtreeChange.ThenSiblingAdded:
+                panel.Scale = new Vector2(2, 2);
+                ui.Element("new", panel.SceneObject, Vector2.Zero, new Vector2(5, 5));
+                break;
+        }
+        ui.Step();
+
+        Assert.Equal(wholePass, after.LayoutPass != untouched);
+        var kept = new UIElementLayout[ui.Layout.Count];
+        for (int i = 0; i < kept.Length; i++) kept[i] = ui.Layout[i];
+        ui.Layout.Refresh();
+        Assert.Equal(kept.Length, ui.Layout.Count);
+        for (int i = 0; i < kept.Length; i++) Assert.True(kept[i].Equals(ui.Layout[i]), $"{ui.Layout[i].Object.Name} kept stale");
+        Assert.True(grandchild.Layout.IsClipped);
+    }
+
     public enum QuietChange { PartAddedToInactiveObject, ObjectOfDisabledPartsDeactivated, WorldObjectMoved }
 
     /// <summary>Changes no UI part hears of: the first two still lay out again at the frame's end, a world object's move does not.</summary>
