@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Linebound.Gameplay.Shell;
 using Linebound.Launch;
 
@@ -16,9 +17,12 @@ public static class StartupTimes
     public static void Mark(string step)
     {
         if (!enabled || done) return;
-        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Log.p($"start-up: {step} at {since.TotalMilliseconds:F0} ms");
+        Log.p($"start-up: {step} at {SinceProcessStart().TotalMilliseconds:F0} ms");
     }
+
+    // Apart, so a start without the debug log never loads the process library (half a MiB of pages) to compile Mark.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static TimeSpan SinceProcessStart() => DateTime.Now - Process.GetCurrentProcess().StartTime;
 
     /// <summary>The last mark; later calls write nothing.</summary>
     public static void Finish(string step)

@@ -15,14 +15,14 @@ public sealed class FontSet : IDisposable
     /// <summary>The shipped faces are under 1 MiB each; even a font for every script stays well under this.</summary>
     public const int MaxFileBytes = 32 << 20;
 
-    private readonly (FontSystem System, byte[] Data) regular, bold;
+    private readonly (FontSystem System, TrueTypeFace Face) regular, bold;
     /// <summary>The game has one outlined label; a few window sizes (each a rim width) and colours fit well under this.</summary>
     public const int MaxOutlinedLooks = 16;
 
     private readonly Dictionary<float, RimShape> rims = [];
     private readonly Dictionary<OutlineKey, FontSystem> outlined = [];
 
-    private FontSet((FontSystem, byte[]) regular, (FontSystem, byte[]) bold)
+    private FontSet((FontSystem, TrueTypeFace) regular, (FontSystem, TrueTypeFace) bold)
     {
         this.regular = regular;
         this.bold = bold;
@@ -37,9 +37,19 @@ public sealed class FontSet : IDisposable
     /// <exception cref="ContentException">A font file is damaged, is no regular file, or cannot be read.</exception>
     public static FontSet Load(string folder)
     {
-        return new FontSet(Open(Path.Combine(folder, RegularFile)), Open(Path.Combine(folder, BoldFile)));
+        var regular = Open(Path.Combine(folder, RegularFile));
+        try
+        {
+            return new FontSet(regular, Open(Path.Combine(folder, BoldFile)));
+        }
+        catch
+        {
+            regular.System.Dispose();
+            regular.Face.Dispose();
+            throw;
+        }
 
-        static (FontSystem, byte[]) Open(string path)
+        static (FontSystem System, TrueTypeFace Face) Open(string path)
         {
             if (!File.Exists(path)) throw new FileNotFoundException($"The font '{path}' is missing.", path);
             byte[] data;
@@ -53,25 +63,29 @@ public sealed class FontSet : IDisposable
             }
             // The rasteriser crashes the process on a cut-short file rather than throwing, so it only gets sound ones.
             if (TrueTypeCheck.Problem(data) is { } problem) throw new ContentException(path, $"not a usable font: {problem}");
+            // Every font system of the face reads this one copy; the bytes as read are garbage from here on.
+            var face = new TrueTypeFace(data);
             try
             {
-                return (Create(data, glyphRenderer: null), data);
+                return (Create(face, glyphRenderer: null), face);
             }
             catch (Exception e)
             {
+                face.Dispose();
                 throw new ContentException(path, $"not a usable font ({e.Message})");
             }
         }
     }
 
-    private static FontSystem Create(byte[] data, GlyphRenderer? glyphRenderer)
+    private static FontSystem Create(TrueTypeFace face, GlyphRenderer? glyphRenderer)
     {
-        var settings = new FontSystemSettings { TextureWidth = AtlasPageSize, TextureHeight = AtlasPageSize };
+        var settings = new FontSystemSettings { TextureWidth = AtlasPageSize, TextureHeight = AtlasPageSize, FontLoader = face };
         if (glyphRenderer is not null) settings.GlyphRenderer = glyphRenderer;
         var system = new FontSystem(settings);
         try
         {
-            system.AddFont(data);
+            // The face is the loader and reads its own bytes, not these.
+            system.AddFont([]);
         }
         catch
         {
@@ -105,7 +119,7 @@ public sealed class FontSet : IDisposable
         if (!outlined.TryGetValue(key, out var system))
         {
             if (outlined.Count >= MaxOutlinedLooks) return null;
-            system = Create((isBold ? bold : regular).Data, OutlinedGlyphs.Renderer(shape, fill, rim));
+            system = Create((isBold ? bold : regular).Face, OutlinedGlyphs.Renderer(shape, fill, rim));
             outlined.Add(key, system);
         }
         return system.GetFont(pixelSize);
@@ -116,5 +130,7 @@ public sealed class FontSet : IDisposable
         regular.System.Dispose();
         bold.System.Dispose();
         foreach (var system in outlined.Values) system.Dispose();
+        regular.Face.Dispose();
+        bold.Face.Dispose();
     }
 }
