@@ -5,7 +5,9 @@ namespace Linebound.WindowBench;
 /// <summary>The sides side by side, their ratios to the plain empty window against the targets, and whether play replayed the rehearsal.</summary>
 internal static class ResultTable
 {
-    private const double CpuTarget = 1.5, StartupTarget = 1.8, PeakTargetMiB = 130;
+    // The whole process below the empty window's, the loop's thread at most 1 ms a frame, the peak at the
+    // same-scene program's at 540x960; start-up as the round before set it.
+    private const double CpuTarget = 1.0, LoopThreadTargetMs = 1.0, StartupTarget = 1.8, PeakTargetMiB = 140;
 
     public static void Print(TextWriter output, BenchOptions options, SideReport empty, SideReport scene, SideReport menu, SideReport play, RehearsalResult rehearsal, bool replayed)
     {
@@ -69,8 +71,9 @@ internal static class ResultTable
         double cpu = side.Cost.CpuMsPerFrame / empty.Cost.CpuMsPerFrame;
         double start = side.StartupMs / empty.StartupMs;
         double peak = side.PeakBytes / 1048576.0;
+        string loop = side.Cost.LoopThreadMsPerFrame is { } ms ? Invariant($", loop thread {ms:F2} ms (target {LoopThreadTargetMs} ms {Verdict(ms <= LoopThreadTargetMs)})") : "";
         output.WriteLine(Invariant(
-            $"{name} / empty window: CPU {cpu:F2}x (target {CpuTarget}x {Verdict(cpu <= CpuTarget)}), start {start:F2}x (target {StartupTarget}x {Verdict(start <= StartupTarget)}), peak {peak:F0} MiB against {empty.PeakBytes / 1048576.0:F0} MiB (target {PeakTargetMiB} MiB {Verdict(peak <= PeakTargetMiB)})"));
+            $"{name} / empty window: CPU {cpu:F2}x (target below {CpuTarget}x {Verdict(cpu < CpuTarget)}){loop}, start {start:F2}x (target {StartupTarget}x {Verdict(start <= StartupTarget)}), peak {peak:F0} MiB against {empty.PeakBytes / 1048576.0:F0} MiB (target {PeakTargetMiB} MiB {Verdict(peak <= PeakTargetMiB)})"));
     }
 
     /// <summary>One side's CPU against another's, as a whole and thread kind by thread kind.</summary>
