@@ -9,8 +9,13 @@ public sealed class FontSet : IDisposable
     public const string RegularFile = "DejaVuSans.ttf", BoldFile = "DejaVuSans-Bold.ttf";
 
     // Atlas pages of 512 pixels: the menu and play need a few hundred glyphs at most, and each 1024 page held 4 MiB
-    // of texture memory, mostly empty. A page that fills up is followed by another.
-    private const int AtlasPageSize = 512;
+    // of texture memory, mostly empty. A page that fills up is followed by another. The first page of each face is
+    // lower still (see AtlasPages): at a view 960 pixels high, bold (titles, buttons, prices) fills some 150 rows of
+    // it over the menu, play, pause and shop, the regular captions 35 and the outlined counter about 100.
+    private const int BoldRows = 256, RegularRows = 128, OutlinedRows = 128;
+
+    /// <summary>The room a new page's packing list starts with, as the font library gives its own pages.</summary>
+    private const int PackingNodes = 256;
 
     /// <summary>The shipped faces are under 1 MiB each; even a font for every script stays well under this.</summary>
     public const int MaxFileBytes = 32 << 20;
@@ -21,6 +26,7 @@ public sealed class FontSet : IDisposable
 
     private readonly Dictionary<float, RimShape> rims = [];
     private readonly Dictionary<OutlineKey, FontSystem> outlined = [];
+    private float? viewPixelsHigh;
 
     private FontSet((FontSystem, byte[]) regular, (FontSystem, byte[]) bold)
     {
@@ -66,7 +72,7 @@ public sealed class FontSet : IDisposable
 
     private static FontSystem Create(byte[] data, GlyphRenderer? glyphRenderer)
     {
-        var settings = new FontSystemSettings { TextureWidth = AtlasPageSize, TextureHeight = AtlasPageSize };
+        var settings = new FontSystemSettings { TextureWidth = AtlasPages.Width, TextureHeight = AtlasPages.FullHeight };
         if (glyphRenderer is not null) settings.GlyphRenderer = glyphRenderer;
         var system = new FontSystem(settings);
         try
@@ -79,6 +85,25 @@ public sealed class FontSet : IDisposable
             throw;
         }
         return system;
+    }
+
+    /// <summary>
+    /// Makes each face's first atlas page only as high as a view drawn this many pixels high needs, for the faces
+    /// that have drawn nothing yet and the outlined ones made later. Without it every page is a full one.
+    /// </summary>
+    public void SizeFirstPagesFor(float viewPixelsHigh)
+    {
+        this.viewPixelsHigh = viewPixelsHigh;
+        StartLowPage(regular.System, RegularRows);
+        StartLowPage(bold.System, BoldRows);
+    }
+
+    private void StartLowPage(FontSystem system, int rowsAtReference)
+    {
+        if (viewPixelsHigh is not { } high || system.Atlases.Count > 0) return;
+        int height = AtlasPages.FirstHeight(rowsAtReference, high);
+        // The texture is made with the first glyph; a glyph that does not fit goes on to a full page of the settings.
+        if (height < AtlasPages.FullHeight) system.SetFontAtlas(new FontAtlas(AtlasPages.Width, height, PackingNodes, null));
     }
 
     /// <summary>The face at a whole pixel size; each size is rasterised once and kept.</summary>
@@ -106,6 +131,7 @@ public sealed class FontSet : IDisposable
         {
             if (outlined.Count >= MaxOutlinedLooks) return null;
             system = Create((isBold ? bold : regular).Data, OutlinedGlyphs.Renderer(shape, fill, rim));
+            StartLowPage(system, OutlinedRows);
             outlined.Add(key, system);
         }
         return system.GetFont(pixelSize);
