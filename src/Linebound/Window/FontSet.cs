@@ -9,10 +9,11 @@ public sealed class FontSet : IDisposable
     public const string RegularFile = "DejaVuSans.ttf", BoldFile = "DejaVuSans-Bold.ttf";
 
     // Atlas pages of 512 pixels: the menu and play need a few hundred glyphs at most, and each 1024 page held 4 MiB
-    // of texture memory, mostly empty. A page that fills up is followed by another. The first page of each face is
-    // lower still (see AtlasPages): at a view 960 pixels high, bold (titles, buttons, prices) fills some 150 rows of
-    // it over the menu, play, pause and shop, the regular captions 35 and the outlined counter about 100.
-    private const int BoldRows = 256, RegularRows = 128, OutlinedRows = 128;
+    // of texture memory, mostly empty. A page that fills up is followed by another. At a view 960 pixels high the
+    // regular captions fill 24 - 35 rows of a page and the outlined counter (its ten digits and "m") about 100, so
+    // their first page is lower (see AtlasPages); bold (titles, buttons, prices) fills 240 over the menu, shop,
+    // scores, play and pause, and more with each screen, so it keeps full pages.
+    private const int RegularRows = 128, OutlinedRows = 128;
 
     /// <summary>The room a new page's packing list starts with, as the font library gives its own pages.</summary>
     private const int PackingNodes = 256;
@@ -88,14 +89,13 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>
-    /// Makes each face's first atlas page only as high as a view drawn this many pixels high needs, for the faces
-    /// that have drawn nothing yet and the outlined ones made later. Without it every page is a full one.
+    /// Makes the first atlas page of the regular face and of the outlined ones made later only as high as a view
+    /// drawn this many pixels high needs, if they have drawn nothing yet. Without it every page is a full one.
     /// </summary>
     public void SizeFirstPagesFor(float viewPixelsHigh)
     {
         this.viewPixelsHigh = viewPixelsHigh;
         StartLowPage(regular.System, RegularRows);
-        StartLowPage(bold.System, BoldRows);
     }
 
     private void StartLowPage(FontSystem system, int rowsAtReference)
