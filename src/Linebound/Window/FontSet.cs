@@ -9,8 +9,14 @@ public sealed class FontSet : IDisposable
     public const string RegularFile = "DejaVuSans.ttf", BoldFile = "DejaVuSans-Bold.ttf";
 
     // Atlas pages of 512 pixels: the menu and play need a few hundred glyphs at most, and each 1024 page held 4 MiB
-    // of texture memory, mostly empty. A page that fills up is followed by another.
-    private const int AtlasPageSize = 512;
+    // of texture memory, mostly empty. A page that fills up is followed by another. At a view 960 pixels high the
+    // regular captions fill 24 - 35 rows of a page and the outlined counter (its ten digits and "m") about 100, so
+    // their first page is lower (see AtlasPages); bold (titles, buttons, prices) fills 240 over the menu, shop,
+    // scores, play and pause, and more with each screen, so it keeps full pages.
+    private const int RegularRows = 128, OutlinedRows = 128;
+
+    /// <summary>The room a new page's packing list starts with, as the font library gives its own pages.</summary>
+    private const int PackingNodes = 256;
 
     /// <summary>The shipped faces are under 1 MiB each; even a font for every script stays well under this.</summary>
     public const int MaxFileBytes = 32 << 20;
@@ -21,6 +27,7 @@ public sealed class FontSet : IDisposable
 
     private readonly Dictionary<float, RimShape> rims = [];
     private readonly Dictionary<OutlineKey, FontSystem> outlined = [];
+    private float? viewPixelsHigh;
 
     private FontSet((FontSystem, TrueTypeFace) regular, (FontSystem, TrueTypeFace) bold)
     {
@@ -79,7 +86,7 @@ public sealed class FontSet : IDisposable
 
     private static FontSystem Create(TrueTypeFace face, GlyphRenderer? glyphRenderer)
     {
-        var settings = new FontSystemSettings { TextureWidth = AtlasPageSize, TextureHeight = AtlasPageSize, FontLoader = face };
+        var settings = new FontSystemSettings { TextureWidth = AtlasPages.Width, TextureHeight = AtlasPages.FullHeight, FontLoader = face };
         if (glyphRenderer is not null) settings.GlyphRenderer = glyphRenderer;
         var system = new FontSystem(settings);
         try
@@ -93,6 +100,24 @@ public sealed class FontSet : IDisposable
             throw;
         }
         return system;
+    }
+
+    /// <summary>
+    /// Makes the first atlas page of the regular face and of the outlined ones made later only as high as a view
+    /// drawn this many pixels high needs, if they have drawn nothing yet. Without it every page is a full one.
+    /// </summary>
+    public void SizeFirstPagesFor(float viewPixelsHigh)
+    {
+        this.viewPixelsHigh = viewPixelsHigh;
+        StartLowPage(regular.System, RegularRows);
+    }
+
+    private void StartLowPage(FontSystem system, int rowsAtReference)
+    {
+        if (viewPixelsHigh is not { } high || system.Atlases.Count > 0) return;
+        int height = AtlasPages.FirstHeight(rowsAtReference, high);
+        // The texture is made with the first glyph; a glyph that does not fit goes on to a full page of the settings.
+        if (height < AtlasPages.FullHeight) system.SetFontAtlas(new FontAtlas(AtlasPages.Width, height, PackingNodes, null));
     }
 
     /// <summary>The face at a whole pixel size; each size is rasterised once and kept.</summary>
@@ -120,6 +145,7 @@ public sealed class FontSet : IDisposable
         {
             if (outlined.Count >= MaxOutlinedLooks) return null;
             system = Create((isBold ? bold : regular).Face, OutlinedGlyphs.Renderer(shape, fill, rim));
+            StartLowPage(system, OutlinedRows);
             outlined.Add(key, system);
         }
         return system.GetFont(pixelSize);

@@ -156,6 +156,8 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
         WindowIcon.Apply(Window, iconDrawing.GetAwaiter().GetResult());
         StartupTimes.Mark("icon");
         fonts = fontsLoading.GetAwaiter().GetResult();
+        var backBuffer = GraphicsDevice.PresentationParameters;
+        fonts.SizeFirstPagesFor(new Letterbox(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight, viewWidth, viewHeight).ScaledHeight);
         StartupTimes.Mark("fonts");
         renderer = new FrameRenderer(GraphicsDevice, fonts);
         StartupTimes.Mark("renderer");
