@@ -47,10 +47,10 @@ public sealed class LineboundGame : Microsoft.Xna.Framework.Game
     private bool resizing;
     private bool screenshotTaken;
 
-    /// <param name="createRuntime">The scene to show; by default the one the options ask for (a benchmark may bring its own).</param>
     // Before the base constructor makes the window, which loads the GL driver.
     static LineboundGame() => SoftwareRasteriserThreads.Limit();
 
+    /// <param name="createRuntime">The scene to show; by default the one the options ask for (a benchmark may bring its own).</param>
     public LineboundGame(LaunchOptions options, RunSetup setup, Func<RuntimeOptions, Runtime>? createRuntime = null)
     {
         StartupTimes.Mark("game constructor");
