@@ -9,17 +9,7 @@ namespace Linebound.Window.Tests;
 /// </summary>
 public sealed class OnlineRunTests(ITestOutputHelper output) : IDisposable
 {
-    // Two platforms under the ball, then it falls: a session that ends above the best height of 0.
-    private const string Script = """
-        5 tap PlayButton
-        150 down 150 800
-        152 move 250 805
-        154 move 390 800
-        155 up
-        230 down 120 760
-        233 move 420 770
-        234 up
-        """;
+    private const string Script = InputScripts.TwoPlatforms;
 
     private readonly TempFolder folder = new();
     private readonly LoopbackServices server = new();

@@ -11,15 +11,8 @@ namespace Linebound.Window.Tests;
 [Collection(VirtualDisplay.Name)]
 public sealed class ReplayTests(VirtualDisplays displays, ITestOutputHelper output) : IDisposable
 {
-    private const string Script = """
-        5 tap PlayButton
-        150 down 150 800
-        152 move 250 805
-        154 move 390 800
-        155 up
-        230 down 120 760
-        233 move 420 770
-        234 up
+    private const string Script = InputScripts.TwoPlatforms + """
+
         300 focus lost
         310 focus gained
         """;

@@ -122,7 +122,6 @@ public sealed class UILayout
     /// </summary>
     private void RefreshMoved()
     {
-        passes++;
         int total = count;
         float ppu = PixelsPerUnit;
         for (int m = 0; m < moved.Count; m++)
@@ -144,6 +143,7 @@ public sealed class UILayout
             count = total;
         }
         moved.Clear();
+        passes++;
     }
 
     internal void Add(Canvas canvas)

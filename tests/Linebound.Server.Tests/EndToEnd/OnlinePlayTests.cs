@@ -34,10 +34,7 @@ public sealed partial class OnlinePlayTests : IDisposable
         Assert.True(best > 0, "the session climbed nowhere");
 
         await DeliverWaitingRuns();
-        var entry = Assert.Single((await server.Api().GetJsonAsync($"/v1/boards/{ApiClient.Board}/top")).GetProperty("entries").EnumerateArray());
-        Assert.Equal(playerId, entry.GetProperty("playerId").GetString());
-        Assert.Equal(best, entry.GetProperty("height").GetInt64());
-        Assert.True(entry.GetProperty("verified").GetBoolean());
+        await AssertBoardHoldsOnly(playerId, best);
     }
 
     [Fact]
@@ -72,10 +69,7 @@ public sealed partial class OnlinePlayTests : IDisposable
         server = new LiveServer(database, port);
         Assert.Empty((await server.Api().GetJsonAsync($"/v1/boards/{ApiClient.Board}/top")).GetProperty("entries").EnumerateArray());
         await DeliverWaitingRuns();
-        var entry = Assert.Single((await server.Api().GetJsonAsync($"/v1/boards/{ApiClient.Board}/top")).GetProperty("entries").EnumerateArray());
-        Assert.Equal(playerId, entry.GetProperty("playerId").GetString());
-        Assert.Equal(best, entry.GetProperty("height").GetInt64());
-        Assert.True(entry.GetProperty("verified").GetBoolean());
+        await AssertBoardHoldsOnly(playerId, best);
     }
 
     [Fact]
@@ -112,6 +106,12 @@ public sealed partial class OnlinePlayTests : IDisposable
 
         server = new LiveServer(database, port);
         await DeliverWaitingRuns();
+        await AssertBoardHoldsOnly(playerId, best);
+    }
+
+    /// <summary>The board's one entry is the player's, at the height they reached, verified by the server's replay.</summary>
+    private async Task AssertBoardHoldsOnly(string playerId, long best)
+    {
         var entry = Assert.Single((await server.Api().GetJsonAsync($"/v1/boards/{ApiClient.Board}/top")).GetProperty("entries").EnumerateArray());
         Assert.Equal(playerId, entry.GetProperty("playerId").GetString());
         Assert.Equal(best, entry.GetProperty("height").GetInt64());
